@@ -1,0 +1,7 @@
+namespace Jianghu.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

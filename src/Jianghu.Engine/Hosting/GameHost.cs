@@ -1,0 +1,132 @@
+using Jianghu.Engine.Audio;
+using Jianghu.Engine.Core;
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Input;
+using Jianghu.Engine.Scene;
+using Jianghu.Engine.Storage;
+using Jianghu.Engine.Ui;
+
+namespace Jianghu.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by the window and the headless runner. Each <see cref="Tick"/> is one update at a fixed frame
+/// time: the replay's events for that update are applied, device input is latched, the update runs, and the recorder
+/// notes what was held. Window hosts call Tick as often as wall time allows; nothing inside reads the wall clock.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly Dictionary<string, long> _replayHeldUntil = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> _deviceKeys = new();
+    private readonly HashSet<string> _deviceButtons = new(StringComparer.Ordinal);
+    private readonly FileLogSink? _fileLog;
+    private InputRecorder? _recorder;
+
+    public GameHost(HostOptions options, IGameEntry game, IAudioBackend audio, ITextMetrics metrics, bool logToConsole = true)
+    {
+        Options = options;
+        Log = new GameLog();
+        if (logToConsole)
+            Log.AddSink(new ConsoleLogSink());
+        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot());
+        _fileLog = new FileLogSink(Path.Combine(data.Root, "logs", "game.log"));
+        Log.AddSink(_fileLog);
+        Runtime = new Runtime(new RuntimeServices(new GameRandom(options.Seed), Log, data, audio, metrics, new ContentFolder(options.ContentDir)));
+        if (options.RecordPath is not null)
+            _recorder = new InputRecorder(options.Seed);
+        game.Build(Runtime, options);
+    }
+
+    public HostOptions Options { get; }
+
+    public Runtime Runtime { get; }
+
+    public GameLog Log { get; }
+
+    /// <summary>Updates run so far; the number of the next update.</summary>
+    public long Frame => Runtime.FrameCount;
+
+    /// <summary>The updates per second the host steps at: the override if given, else what the game asks for.</summary>
+    public int UpdateRate => Options.UpdateRate ?? Math.Max(1, Runtime.TargetFrameRate);
+
+    public float FrameTime => 1f / UpdateRate;
+
+    /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
+    public bool ShouldExit => Runtime.QuitRequested || (Options.ExitAfterFrames is { } n && Frame >= n);
+
+    // The window feeds device state here between updates; the replay and tests add theirs on top.
+    public void SetDeviceKey(Key key, bool down)
+    {
+        if (down)
+            _deviceKeys.Add(key);
+        else
+            _deviceKeys.Remove(key);
+    }
+
+    public void SetDeviceButton(string name, bool down)
+    {
+        if (down)
+            _deviceButtons.Add(name);
+        else
+            _deviceButtons.Remove(name);
+    }
+
+    public void AddDeviceText(string text) => Runtime.Input.AddText(text);
+
+    public void AddDeviceBackspace() => Runtime.Input.AddBackspace();
+
+    /// <summary>Holds a key or button from the next update for this many updates (a script's press or hold).</summary>
+    public void ScheduleHold(string name, int frames) => _replayHeldUntil[name] = Frame + frames;
+
+    public void Tick()
+    {
+        var frame = Frame;
+        if (Options.Replay is { } replay)
+        {
+            foreach (var e in replay.StartingAt(frame))
+            {
+                if (e.Kind == ReplayEventKind.Text)
+                    Runtime.Input.AddText(e.Text);
+                else
+                    _replayHeldUntil[e.Key] = frame + e.Frames;
+            }
+        }
+        var keys = new HashSet<Key>(_deviceKeys);
+        var buttons = new HashSet<string>(_deviceButtons, StringComparer.Ordinal);
+        foreach (var (name, until) in _replayHeldUntil.ToArray())
+        {
+            if (until <= frame)
+            {
+                _replayHeldUntil.Remove(name);
+                continue;
+            }
+            if (Enum.TryParse<Key>(name, out var k))
+                keys.Add(k);
+            else
+                buttons.Add(name);
+        }
+        var input = Runtime.Input;
+        foreach (var k in Enum.GetValues<Key>())
+            input.SetKey(k, keys.Contains(k));
+        foreach (var b in InputState.OnScreenButtons)
+            input.SetButton(b, buttons.Contains(b));
+        input.BeginFrame();
+        _recorder?.Observe(frame, InputRecorder.HeldNames(keys, buttons), input.TypedText);
+        Runtime.Update(FrameTime);
+    }
+
+    /// <summary>Writes the recording, if one was asked for.</summary>
+    public void SaveRecording()
+    {
+        if (_recorder is null || Options.RecordPath is null)
+            return;
+        var script = _recorder.Finish(Frame);
+        File.WriteAllText(Options.RecordPath, script.Format());
+        _recorder = null;
+    }
+
+    public void Dispose()
+    {
+        SaveRecording();
+        _fileLog?.Dispose();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Jianghu.Engine.Hosting;
+
+public enum ReplayEventKind
+{
+    Hold,
+    Text,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Jianghu.Engine.Scene;
+
+namespace Jianghu.Engine.Physics;
+
+public sealed partial class Physics2D
+{
+    private readonly Dictionary<Collider2D, HashSet<Collider2D>> _inside = new();
+
+    /// <summary>The first live collider on the mask that overlaps the circle, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.Live && InMask(c.Layer, layerMask) && c.OverlapsCircle(point, radius))
+                return c;
+        }
+        return null;
+    }
+
+    public List<Collider2D> OverlapCircleAll(Vector2 point, float radius, int layerMask) =>
+        _colliders.Where(c => c.Live && InMask(c.Layer, layerMask) && c.OverlapsCircle(point, radius)).ToList();
+
+    public Collider2D? OverlapBox(Vector2 center, Vector2 size, int layerMask)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.Live && InMask(c.Layer, layerMask) && c.OverlapsBox(center, size))
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sweeps a box from its centre along a direction for a distance and returns the first collider on the mask it
+    /// touches (the nearest along the way), or null. The sweep samples in steps no longer than a quarter of the box's
+    /// smaller side, so a thin wall cannot be jumped over.
+    /// </summary>
+    public Collider2D? BoxCast(Vector2 origin, Vector2 size, Vector2 direction, float distance, int layerMask, Collider2D? ignore = null)
+    {
+        if (direction != Vector2.Zero)
+            direction = Vector2.Normalize(direction);
+        var step = Math.Max(0.01f, Math.Min(size.X, size.Y) / 4);
+        var steps = Math.Max(1, (int)MathF.Ceiling(distance / step));
+        for (var i = 0; i <= steps; i++)
+        {
+            var at = origin + direction * (distance * i / steps);
+            foreach (var c in _colliders)
+            {
+                if (c != ignore && c.Live && InMask(c.Layer, layerMask) && c.OverlapsBox(at, size))
+                    return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// After the frame's updates: every body that detects triggers is checked against the live triggers; a pair that
+    /// starts to overlap notifies both sides once, and again only after they have parted.
+    /// </summary>
+    internal void DispatchTriggers()
+    {
+        foreach (var body in _colliders.ToArray())
+        {
+            if (!body.DetectsTriggers)
+                continue;
+            if (!_inside.TryGetValue(body, out var set))
+                _inside[body] = set = new HashSet<Collider2D>();
+            if (!body.Live)
+            {
+                set.Clear();
+                continue;
+            }
+            set.RemoveWhere(t => !t.Live || !t.Overlaps(body));
+            foreach (var trigger in _colliders.ToArray())
+            {
+                if (trigger == body || !trigger.IsTrigger || !trigger.Live || set.Contains(trigger) || !trigger.Overlaps(body))
+                    continue;
+                set.Add(trigger);
+                foreach (var h in trigger.GameObject.GetComponents<ITriggerEnter2D>())
+                    h.OnTriggerEnter2D(body);
+                foreach (var h in body.GameObject.GetComponents<ITriggerEnter2D>())
+                    h.OnTriggerEnter2D(trigger);
+            }
+        }
+        foreach (var gone in _inside.Keys.Where(k => k.Destroyed).ToArray())
+            _inside.Remove(gone);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jianghu.Engine.Scene;
+
+namespace Jianghu.Engine.Physics;
+
+/// <summary>
+/// Queries on layer masks over the live colliders (boxes, circles and tile grids), and trigger-enter notifications for
+/// colliders that move.
+/// </summary>
+public sealed partial class Physics2D
+{
+    private readonly Runtime _runtime;
+    private readonly List<Collider2D> _colliders = new();
+
+    internal Physics2D(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public IReadOnlyList<Collider2D> Colliders => _colliders;
+
+    internal void Add(Collider2D c) => _colliders.Add(c);
+
+    internal void Remove(Collider2D c) => _colliders.Remove(c);
+
+    internal void Forget(GameObject go) => _colliders.RemoveAll(c => c.GameObject == go);
+
+    /// <summary>True when the layer is in the mask.</summary>
+    public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
+}

@@ -1,0 +1,36 @@
+using Jianghu.Engine.Scene;
+
+namespace Jianghu.Engine.Rendering;
+
+/// <summary>
+/// A grid of tiles drawn in the world. Cell (x, y) covers [x, x+1) × [y, y+1) world units from the object's position;
+/// each cell holds an index into <see cref="Tiles"/> (−1 for none). Hosts batch a whole layer in one pass.
+/// </summary>
+public sealed class TileLayerRenderer : Component
+{
+    public IReadOnlyList<Sprite> Tiles { get; set; } = Array.Empty<Sprite>();
+
+    public int OriginX { get; set; }
+
+    public int OriginY { get; set; }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Row-major from the bottom row, Width × Height entries.</summary>
+    public int[] Cells { get; set; } = Array.Empty<int>();
+
+    public int SortingOrder { get; set; }
+
+    public float Opacity { get; set; } = 1f;
+
+    public int TileAt(int x, int y)
+    {
+        var cx = x - OriginX;
+        var cy = y - OriginY;
+        if (cx < 0 || cy < 0 || cx >= Width || cy >= Height)
+            return -1;
+        return Cells[cy * Width + cx];
+    }
+}

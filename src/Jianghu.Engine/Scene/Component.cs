@@ -1,0 +1,65 @@
+using System.Collections;
+using Jianghu.Engine.Routines;
+
+namespace Jianghu.Engine.Scene;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The runtime calls <see cref="Awake"/> when the component is added to a live
+/// object, <see cref="Start"/> before its first update, then <see cref="Update"/> once per frame with the frame time
+/// while the object is shown and the component enabled.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public Runtime Runtime => GameObject.Runtime;
+
+    public string Name => GameObject.Name;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    /// <summary>True while the component is enabled and its object shown.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !Destroyed;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update(float deltaTime)
+    {
+    }
+
+    /// <summary>Runs after every component's <see cref="Update"/>; cameras and followers that read others' positions use it.</summary>
+    protected internal virtual void LateUpdate(float deltaTime)
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Starts a staged routine owned by this component: it stops when the object is destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+}

@@ -1,0 +1,280 @@
+using Jianghu.Engine.Audio;
+using Jianghu.Engine.Core;
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Input;
+using Jianghu.Engine.Physics;
+using Jianghu.Engine.Routines;
+using Jianghu.Engine.Storage;
+using Jianghu.Engine.Tweening;
+using Jianghu.Engine.Ui;
+
+namespace Jianghu.Engine.Scene;
+
+/// <summary>
+/// One running game: the scene graph, the staged routines, the tweens and the services (input, audio, random, log,
+/// storage) of one host. Each <see cref="Update"/> is one frame; the frame time is always handed in, never read from a
+/// clock, so a run is a pure function of its seed, its input and its frame times.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>Objects created outside any scene load belong here until a scene replaces them.</summary>
+    public const string DefaultScene = "Main";
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _toAwake = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<Component> _updateOrder = new();
+    private readonly List<GameObject> _toDestroy = new();
+
+    public Runtime(RuntimeServices services)
+    {
+        Random = services.Random;
+        Log = services.Log;
+        Storage = services.Storage;
+        Audio = new AudioSystem(services.AudioBackend, Log);
+        TextMetrics = services.TextMetrics;
+        Content = services.Content;
+        Input = new InputState();
+        Routines = new RoutineScheduler();
+        Tweens = new TweenManager();
+        Physics = new Physics2D(this);
+        Scenes = new SceneManager(this);
+        Screen = new ScreenInfo(1280, 720);
+        Routines.Faulted += r =>
+        {
+            Log.Error($"流程出错: {r.Fault}");
+            LastFault ??= r.Fault;
+        };
+    }
+
+    /// <summary>The first exception a routine threw, kept so headless runs and tests can fail loudly on it.</summary>
+    public Exception? LastFault { get; set; }
+
+    public GameRandom Random { get; }
+
+    public GameLog Log { get; }
+
+    public DataFolder Storage { get; }
+
+    public AudioSystem Audio { get; }
+
+    public ITextMetrics TextMetrics { get; }
+
+    public ContentFolder Content { get; }
+
+    public InputState Input { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public Physics2D Physics { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The window's size in pixels, kept up to date by the host.</summary>
+    public ScreenInfo Screen { get; set; }
+
+    /// <summary>The update rate the game asks the host for; the host steps at 1 / this.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Updates run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Simulated seconds so far: the sum of the frame times handed in.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>The frame time of the update in progress.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Set by a game's quit entry; hosts close when they see it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.GameObject.SceneName ?? Scenes.SceneForNewObjects;
+        var go = new GameObject(this, name, scene);
+        _objects.Add(go);
+        if (parent is not null)
+            go.Transform.SetParent(parent, keepWorldPosition: false);
+        return go;
+    }
+
+    /// <summary>Builds a copy of a template: the prefab's builder runs and its result is placed under the parent.</summary>
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Build(this, parent);
+
+    /// <summary>Marks a root object (and so its children) to survive every scene load and unload.</summary>
+    public void KeepAlive(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null)
+            root = root.Parent;
+        SetScene(root, null);
+    }
+
+    internal void SetScene(Transform t, string? scene)
+    {
+        t.GameObject.SceneName = scene;
+        foreach (var c in t.Children)
+            SetScene(c, scene);
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame (at once when no frame is running).</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || _toDestroy.Contains(go))
+            return;
+        _toDestroy.Add(go);
+        if (!_inUpdate)
+            FlushDestroyed();
+    }
+
+    public T? FindObjectOfType<T>(bool includeHidden = false) where T : class => FindObjectsOfType<T>(includeHidden).FirstOrDefault();
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeHidden = false) where T : class
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.IsDestroyed || (!includeHidden && !go.ActiveInHierarchy))
+                continue;
+            foreach (var c in go.GetComponents<T>())
+                yield return c;
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _toAwake.Add(c);
+        if (!_inUpdate)
+            AwakePending();
+    }
+
+    private bool _inUpdate;
+
+    /// <summary>
+    /// One frame. Order: pending wakes, pending starts, every component's Update in creation order, the staged
+    /// routines, the tweens, trigger notifications, then LateUpdate; objects destroyed during the frame go last.
+    /// </summary>
+    public void Update(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+        Log.Frame = FrameCount;
+        _inUpdate = true;
+        try
+        {
+            AwakePending();
+            StartPending();
+            foreach (var c in _updateOrder.ToArray())
+            {
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.Update(deltaTime);
+            }
+            Scenes.Advance();
+            Routines.Advance(deltaTime);
+            Tweens.Advance(deltaTime);
+            Physics.DispatchTriggers();
+            foreach (var c in _updateOrder.ToArray())
+            {
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.LateUpdate(deltaTime);
+            }
+            AwakePending();
+        }
+        finally
+        {
+            _inUpdate = false;
+            FlushDestroyed();
+            FrameCount++;
+        }
+    }
+
+    private void AwakePending()
+    {
+        // Waking may add components (an Awake that builds children); keep going until none are left.
+        while (_toAwake.Count > 0)
+        {
+            var batch = _toAwake.ToArray();
+            _toAwake.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Destroyed || c.Awoken)
+                    continue;
+                c.Awoken = true;
+                _updateOrder.Add(c);
+                _toStart.Add(c);
+                c.Awake();
+            }
+        }
+    }
+
+    private void StartPending()
+    {
+        // A start may add objects whose components must start this same frame; a hidden object's components wait
+        // until it is first shown, like its updates do.
+        while (_toStart.Count > 0)
+        {
+            var batch = _toStart.ToArray();
+            _toStart.Clear();
+            var startedAny = false;
+            foreach (var c in batch)
+            {
+                if (c.Destroyed || c.Started)
+                    continue;
+                if (!c.GameObject.ActiveInHierarchy)
+                {
+                    _waitingToStart.Add(c);
+                    continue;
+                }
+                c.Started = true;
+                startedAny = true;
+                c.Start();
+            }
+            AwakePending();
+            if (!startedAny)
+                break;
+        }
+        _toStart.AddRange(_waitingToStart);
+        _waitingToStart.Clear();
+    }
+
+    private readonly List<Component> _waitingToStart = new();
+
+    private void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var go in batch)
+                DestroyNow(go);
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        foreach (var child in go.Transform.Children.ToArray())
+            DestroyNow(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.Destroyed)
+                continue;
+            c.Destroyed = true;
+            Routines.StopAll(c);
+            if (c.Awoken)
+                c.OnDestroy();
+            _updateOrder.Remove(c);
+        }
+        Physics.Forget(go);
+        Tweens.KillTargetsOf(go);
+        go.IsDestroyed = true;
+        go.Transform.SetParent(null, keepWorldPosition: false);
+        _objects.Remove(go);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Jianghu.Engine.Storage;
+
+/// <summary>
+/// The per-user folder the game keeps its saves, settings and logs in. Names are plain file names relative to the
+/// folder; anything that tries to leave it is refused.
+/// </summary>
+public sealed class DataFolder
+{
+    public DataFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>The standard place: $XDG_DATA_HOME/jianghu (or ~/.local/share/jianghu) on Linux, %APPDATA%\Jianghu on Windows.</summary>
+    public static string DefaultRoot()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Jianghu");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Jianghu");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "jianghu");
+    }
+
+    /// <summary>The full path of a file in the folder; a name that escapes the folder throws.</summary>
+    public string PathOf(string name)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, name));
+        var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSep, StringComparison.Ordinal))
+            throw new ArgumentException($"文件名越出数据目录: {name}", nameof(name));
+        return full;
+    }
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+
+    public string ReadAllText(string name) => File.ReadAllText(PathOf(name));
+
+    public void Delete(string name)
+    {
+        var path = PathOf(name);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    /// <summary>
+    /// Writes the whole file or nothing: the bytes go to a temporary file beside the target, are flushed to the disk,
+    /// and only then replace the old file in one rename. A crash or a full disk leaves the previous file as it was.
+    /// </summary>
+    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
+    {
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temp = path + ".tmp";
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (unixMode is { } mode && !OperatingSystem.IsWindows())
+                options.UnixCreateMode = mode;
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public void WriteAllTextAtomic(string name, string text, UnixFileMode? unixMode = null) =>
+        WriteAllBytesAtomic(name, System.Text.Encoding.UTF8.GetBytes(text), unixMode);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
