@@ -75,7 +75,8 @@ public sealed class GameRandom
             return min;
         // 24 bits give every representable step of a float in [0, 1]; dividing by 2^24 - 1 makes 1 reachable.
         float unit = (NextUInt() >> 8) / 16777215f;
-        return min + (max - min) * unit;
+        // min + (max - min) can round one step past max; the range promises both ends and nothing beyond.
+        return Math.Clamp(min + (max - min) * unit, min, max);
     }
 
     /// <summary>A float in [0, 1].</summary>

@@ -74,7 +74,10 @@ public sealed class GameHost : IDisposable
 
     public void AddDeviceBackspace() => Runtime.Input.AddBackspace();
 
-    /// <summary>Holds a key or button from the next update for this many updates (a script's press or hold).</summary>
+    /// <summary>
+    /// Holds a key (by key name) or an on-screen button (by "button:" and its name) from the next update for this many
+    /// updates, as a script's press or hold does.
+    /// </summary>
     public void ScheduleHold(string name, int frames) => _replayHeldUntil[name] = Frame + frames;
 
     public void Tick()
@@ -99,11 +102,15 @@ public sealed class GameHost : IDisposable
                 _replayHeldUntil.Remove(name);
                 continue;
             }
-            if (Enum.TryParse<Key>(name, out var k))
+            if (name.StartsWith(ReplayScript.ButtonPrefix, StringComparison.Ordinal))
+                buttons.Add(name[ReplayScript.ButtonPrefix.Length..]);
+            else if (Enum.TryParse<Key>(name, out var k))
                 keys.Add(k);
             else
                 buttons.Add(name);
         }
+        // Only the known on-screen buttons reach the game, so only they are recorded.
+        buttons.IntersectWith(InputState.OnScreenButtons);
         var input = Runtime.Input;
         foreach (var k in Enum.GetValues<Key>())
             input.SetKey(k, keys.Contains(k));

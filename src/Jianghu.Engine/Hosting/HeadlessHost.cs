@@ -72,9 +72,11 @@ public sealed class HeadlessHost : IDisposable
     public void Press(Key key) => Host.ScheduleHold(key.ToString(), 1);
 
     /// <summary>An on-screen button down on the next update, up on the one after.</summary>
-    public void PressButton(string name) => Host.ScheduleHold(name, 1);
+    public void PressButton(string name) => Host.ScheduleHold(ReplayScript.ButtonPrefix + name, 1);
 
     public void Hold(Key key, int frames) => Host.ScheduleHold(key.ToString(), frames);
+
+    public void HoldButton(string name, int frames) => Host.ScheduleHold(ReplayScript.ButtonPrefix + name, frames);
 
     /// <summary>Presses a key and runs the update that sees it go down.</summary>
     public void Tap(Key key, int settleFrames = 1)

@@ -44,15 +44,15 @@ public sealed class InputRecorder
         return _script;
     }
 
-    /// <summary>The names held in a latched input state: keyboard keys by key name, on-screen buttons by their own.</summary>
+    /// <summary>
+    /// The script names held in a latched input state: keyboard keys by key name, on-screen buttons by "button:" and
+    /// their name, so that a replay gives the game the same keys and the same buttons (axes read keys, not buttons).
+    /// </summary>
     public static IEnumerable<string> HeldNames(IReadOnlySet<Key> keys, IReadOnlySet<string> buttons)
     {
-        foreach (var k in keys)
+        foreach (var k in keys.OrderBy(k => k))
             yield return k.ToString();
-        foreach (var b in buttons)
-        {
-            if (!keys.Any(k => k.ToString() == b))
-                yield return b;
-        }
+        foreach (var b in buttons.OrderBy(b => b, StringComparer.Ordinal))
+            yield return ReplayScript.ButtonPrefix + b;
     }
 }

@@ -11,8 +11,9 @@ namespace Jianghu.Engine.Hosting;
 /// FRAME hold KEY N     down for N updates
 /// FRAME text TEXT      typed into the focused text box (the rest of the line)
 /// </code>
-/// FRAME counts updates from 0; KEY is an on-screen button name (UpArrow, DownArrow, LeftArrow, RightArrow, Z, X, L) or
-/// a keyboard key name. A comment line "# seed N" records the seed the script was made with.
+/// FRAME counts updates from 0; KEY is a keyboard key name (UpArrow, Z, A, Enter, …) or "button:" and an on-screen
+/// button name (button:UpArrow, button:DownArrow, button:LeftArrow, button:RightArrow, button:Z, button:X, button:L).
+/// A comment line "# seed N" records the seed the script was made with.
 /// </summary>
 public sealed class ReplayScript
 {
@@ -32,8 +33,17 @@ public sealed class ReplayScript
 
     public long LastFrame => _events.Count == 0 ? 0 : _events.Max(e => e.Frame + Math.Max(1, e.Frames));
 
+    /// <summary>Script names of on-screen buttons carry this prefix, so they replay as buttons and not as keys.</summary>
+    public const string ButtonPrefix = "button:";
+
     public static bool IsKnownKey(string name) =>
         name != nameof(Key.None) && Enum.TryParse<Key>(name, ignoreCase: false, out _) && !int.TryParse(name, out _);
+
+    /// <summary>A keyboard key name or a prefixed on-screen button name.</summary>
+    public static bool IsKnownInput(string name) =>
+        name.StartsWith(ButtonPrefix, StringComparison.Ordinal)
+            ? InputState.OnScreenButtons.Contains(name[ButtonPrefix.Length..])
+            : IsKnownKey(name);
 
     public static ReplayScript Parse(string text)
     {
@@ -53,19 +63,24 @@ public sealed class ReplayScript
                     script.Seed = seed;
                 continue;
             }
-            var firstSpace = trimmed.IndexOf(' ');
+            // Positions are taken in the line with only its leading blanks gone, so a text keeps its trailing spaces.
+            var body = line.TrimStart();
+            var firstSpace = body.IndexOf(' ');
             if (firstSpace < 0)
                 throw new ReplayFormatException(lineNo, "缺少动作");
-            if (!long.TryParse(trimmed[..firstSpace], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-                throw new ReplayFormatException(lineNo, $"帧号无效: {trimmed[..firstSpace]}");
-            var rest = trimmed[(firstSpace + 1)..].TrimStart();
-            var verbEnd = rest.IndexOf(' ');
-            var verb = verbEnd < 0 ? rest : rest[..verbEnd];
-            var args = verbEnd < 0 ? "" : rest[(verbEnd + 1)..];
+            if (!long.TryParse(body[..firstSpace], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+                throw new ReplayFormatException(lineNo, $"帧号无效: {body[..firstSpace]}");
+            var verbStart = firstSpace;
+            while (verbStart < body.Length && body[verbStart] == ' ')
+                verbStart++;
+            var verbEnd = body.IndexOf(' ', verbStart);
+            var verb = (verbEnd < 0 ? body[verbStart..] : body[verbStart..verbEnd]).TrimEnd();
+            var rawArgs = verbEnd < 0 ? "" : body[(verbEnd + 1)..];
+            var args = rawArgs.Trim();
             switch (verb)
             {
                 case "press":
-                    script.Add(ReplayEvent.Hold(frame, CheckKey(lineNo, args.Trim()), 1));
+                    script.Add(ReplayEvent.Hold(frame, CheckKey(lineNo, args), 1));
                     break;
                 case "hold":
                 {
@@ -78,10 +93,10 @@ public sealed class ReplayScript
                     break;
                 }
                 case "text":
-                    if (args.Length == 0)
+                    // Everything after the one separator is the text, spaces included (a typed space is a text too).
+                    if (rawArgs.Length == 0)
                         throw new ReplayFormatException(lineNo, "text 缺少文字");
-                    // Keep the text as typed, inner and trailing spaces included; only the separator after the verb goes.
-                    script.Add(ReplayEvent.Typed(frame, line[(line.IndexOf("text ", StringComparison.Ordinal) + 5)..]));
+                    script.Add(ReplayEvent.Typed(frame, rawArgs));
                     break;
                 default:
                     throw new ReplayFormatException(lineNo, $"未知动作: {verb}");
@@ -94,7 +109,7 @@ public sealed class ReplayScript
     {
         if (key.Length == 0 || key.Contains(' '))
             throw new ReplayFormatException(line, "缺少按键");
-        if (!IsKnownKey(key))
+        if (!IsKnownInput(key))
             throw new ReplayFormatException(line, $"未知按键: {key}");
         return key;
     }

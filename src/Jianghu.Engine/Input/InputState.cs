@@ -81,14 +81,20 @@ public sealed class InputState
     // ---- game side ----
 
     /// <summary>Held this frame, on the keyboard or as the on-screen button of the same name.</summary>
-    public bool GetKey(Key key) => _keysNow[(int)key] || Button(_buttonsNow, key);
+    public bool GetKey(Key key) => HeldNow(key);
 
-    /// <summary>Went down this frame, on the keyboard or as the on-screen button of the same name.</summary>
-    public bool GetKeyDown(Key key) =>
-        (_keysNow[(int)key] && !_keysPrev[(int)key]) || (Button(_buttonsNow, key) && !Button(_buttonsPrev, key));
+    /// <summary>
+    /// Went down this frame, on the keyboard or as the on-screen button of the same name. The two count as one key:
+    /// pressing the keyboard's Z while the on-screen Z is already held is no new press.
+    /// </summary>
+    public bool GetKeyDown(Key key) => HeldNow(key) && !HeldBefore(key);
 
-    public bool GetKeyUp(Key key) =>
-        (!_keysNow[(int)key] && _keysPrev[(int)key]) || (!Button(_buttonsNow, key) && Button(_buttonsPrev, key));
+    /// <summary>Let go this frame: neither the key nor its on-screen button is held any more.</summary>
+    public bool GetKeyUp(Key key) => !HeldNow(key) && HeldBefore(key);
+
+    private bool HeldNow(Key key) => _keysNow[(int)key] || Button(_buttonsNow, key);
+
+    private bool HeldBefore(Key key) => _keysPrev[(int)key] || Button(_buttonsPrev, key);
 
     /// <summary>The on-screen button alone went down this frame.</summary>
     public bool GetButtonDown(string name) =>
@@ -96,8 +102,11 @@ public sealed class InputState
 
     public bool GetButton(string name) => _buttonsNow.GetValueOrDefault(name);
 
+    public bool GetButtonUp(string name) =>
+        !_buttonsNow.GetValueOrDefault(name) && _buttonsPrev.GetValueOrDefault(name);
+
     /// <summary>
-    /// "Horizontal" or "Vertical": the arrow keys (−1, 0 or 1) plus the on-screen stick, clamped to −1 … 1. Up and right
+    /// "Horizontal" or "Vertical": the arrow keys and on-screen arrow buttons (−1, 0 or 1) plus the on-screen stick, clamped to −1 … 1. Up and right
     /// are positive.
     /// </summary>
     public float GetAxisRaw(string axis)
@@ -106,11 +115,11 @@ public sealed class InputState
         switch (axis)
         {
             case "Horizontal":
-                keys = (_keysNow[(int)Key.RightArrow] ? 1 : 0) - (_keysNow[(int)Key.LeftArrow] ? 1 : 0);
+                keys = (Held(Key.RightArrow) ? 1 : 0) - (Held(Key.LeftArrow) ? 1 : 0);
                 stick = StickX;
                 break;
             case "Vertical":
-                keys = (_keysNow[(int)Key.UpArrow] ? 1 : 0) - (_keysNow[(int)Key.DownArrow] ? 1 : 0);
+                keys = (Held(Key.UpArrow) ? 1 : 0) - (Held(Key.DownArrow) ? 1 : 0);
                 stick = StickY;
                 break;
             default:
@@ -118,6 +127,9 @@ public sealed class InputState
         }
         return Math.Clamp(keys + stick, -1f, 1f);
     }
+
+    // The on-screen arrow buttons steer like the arrow keys, so a replayed button press walks like a live one.
+    private bool Held(Key key) => _keysNow[(int)key] || Button(_buttonsNow, key);
 
     private static bool Button(Dictionary<string, bool> buttons, Key key) => key switch
     {

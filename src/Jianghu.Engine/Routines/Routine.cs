@@ -4,20 +4,28 @@ namespace Jianghu.Engine.Routines;
 
 /// <summary>
 /// A staged routine: an iterator that yields what it waits for. It yields <c>null</c> to wait one frame, a
-/// <see cref="WaitForSeconds"/>, a <see cref="WaitUntil"/>, another <see cref="Routine"/> to wait for it, or a nested
-/// iterator to run it inline; <c>yield break</c> (or <see cref="Stop"/>) ends it.
+/// <see cref="WaitForSeconds"/>, a <see cref="WaitUntil"/>, another <see cref="Routine"/> to wait for it (a stopped one
+/// counts as done), a tween or a scene operation to wait for its end, an <see cref="IWait"/>, or a nested iterator to
+/// run it inline; <c>yield break</c> (or <see cref="Stop"/>) ends it.
 /// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    // Frame times like 1/60 do not add up exactly; a wait this close to its mark counts as over, so a one-second wait
+    // ends after 60 updates at 60 per second and after 300 at 300, not one update late.
+    private const double SecondsTolerance = 1e-6;
+
     private object? _waitingOn;
-    private float _secondsLeft;
+    private double _secondsLeft;
 
     internal Routine(IEnumerator body, object? owner)
     {
         _stack.Push(body);
         Owner = owner;
     }
+
+    /// <summary>The scheduler's frame in which it was started; it first resumes on a later frame.</summary>
+    internal long StartFrame { get; set; }
 
     /// <summary>What started it; a destroyed owner stops its routines.</summary>
     public object? Owner { get; }
@@ -76,9 +84,13 @@ public sealed class Routine
                     continue;
                 case Routine other when other.IsDone:
                     continue;
+                case Tweening.Tween tween when tween.IsDone:
+                    continue;
+                case Scene.SceneOperation op when op.IsDone:
+                    continue;
                 case WaitForSeconds w:
                     _secondsLeft = w.Seconds;
-                    if (_secondsLeft <= 0)
+                    if (_secondsLeft <= SecondsTolerance)
                     {
                         _waitingOn = NextFrame.Instance;
                         return;
@@ -105,11 +117,15 @@ public sealed class Routine
                 return true;
             case WaitForSeconds:
                 _secondsLeft -= deltaTime;
-                return _secondsLeft <= 0;
+                return _secondsLeft <= SecondsTolerance;
             case WaitUntil u:
                 return u.Condition();
             case Routine r:
                 return r.IsDone;
+            case Tweening.Tween t:
+                return t.IsDone;
+            case Scene.SceneOperation op:
+                return op.IsDone;
             case IWait w:
                 return w.IsOver(deltaTime);
             default:

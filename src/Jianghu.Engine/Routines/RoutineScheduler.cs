@@ -6,6 +6,7 @@ namespace Jianghu.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new();
+    private long _frame;
 
     public int Count => _running.Count;
 
@@ -15,7 +16,7 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine and runs it at once up to its first wait, as a call would.</summary>
     public Routine Start(IEnumerator body, object? owner = null)
     {
-        var routine = new Routine(body, owner);
+        var routine = new Routine(body, owner) { StartFrame = _frame };
         _running.Add(routine);
         routine.Step(0f, firstStep: true);
         if (routine.Fault is not null)
@@ -33,14 +34,18 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Opens a new frame; routines started from now on first resume on the next one.</summary>
+    internal void BeginFrame() => _frame++;
+
     internal void Advance(float deltaTime)
     {
-        // Routines started during this pass wait for the next frame: they have already run to their first wait.
+        // A routine started this frame (by an update, or by another routine in this pass) has already run to its first
+        // wait: a one-frame wait means the next frame, and a timed wait counts from the next frame's time.
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (r.IsDone)
+            if (r.IsDone || r.StartFrame == _frame)
                 continue;
             r.Step(deltaTime, firstStep: false);
             if (r.Fault is not null)

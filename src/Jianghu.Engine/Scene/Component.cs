@@ -4,9 +4,10 @@ using Jianghu.Engine.Routines;
 namespace Jianghu.Engine.Scene;
 
 /// <summary>
-/// A piece of behaviour on a scene object. The runtime calls <see cref="Awake"/> when the component is added to a live
-/// object, <see cref="Start"/> before its first update, then <see cref="Update"/> once per frame with the frame time
-/// while the object is shown and the component enabled.
+/// A piece of behaviour on a scene object. The runtime calls <see cref="Awake"/> inside <c>AddComponent</c>,
+/// <see cref="OnEnable"/> whenever the component becomes enabled on a shown object (right after Awake included),
+/// <see cref="Start"/> before its first update once it is shown and enabled, then <see cref="Update"/> once per frame with
+/// the frame time while that holds. <see cref="OnDisable"/> mirrors OnEnable; <see cref="OnDestroy"/> runs at frame end.
 /// </summary>
 public abstract class Component
 {
@@ -26,10 +27,20 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
+    internal bool EnableNotified { get; set; }
+
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (GameObject is not null && Awoken)
+                Runtime.RefreshEnabled(this);
+        }
     }
 
     /// <summary>True while the component is enabled and its object shown.</summary>
@@ -40,6 +51,14 @@ public abstract class Component
     }
 
     protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
     {
     }
 
@@ -62,4 +81,6 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 }

@@ -53,7 +53,14 @@ public sealed class GameObject
     }
 
     /// <summary>Shows or hides the object and, with it, its children.</summary>
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        if (!IsDestroyed)
+            Runtime.RefreshEnabledTree(this);
+    }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -61,6 +68,8 @@ public sealed class GameObject
     {
         if (component.GameObject is not null)
             throw new InvalidOperationException("组件已属于另一个物体");
+        if (IsDestroyed)
+            throw new InvalidOperationException($"物体 {Name} 已销毁，不能再加组件");
         component.GameObject = this;
         _components.Add(component);
         Runtime.OnComponentAdded(component);

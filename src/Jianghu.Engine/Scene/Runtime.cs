@@ -21,7 +21,6 @@ public sealed class Runtime
     public const string DefaultScene = "Main";
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _toAwake = new();
     private readonly List<Component> _toStart = new();
     private readonly List<Component> _updateOrder = new();
     private readonly List<GameObject> _toDestroy = new();
@@ -44,6 +43,11 @@ public sealed class Runtime
         {
             Log.Error($"流程出错: {r.Fault}");
             LastFault ??= r.Fault;
+        };
+        Tweens.Faulted += (t, e) =>
+        {
+            Log.Error($"动画出错: {e}");
+            LastFault ??= e;
         };
     }
 
@@ -135,6 +139,7 @@ public sealed class Runtime
 
     public T? FindObjectOfType<T>(bool includeHidden = false) where T : class => FindObjectsOfType<T>(includeHidden).FirstOrDefault();
 
+    /// <summary>Live components of the type in creation order of their objects; hidden objects too when asked.</summary>
     public IEnumerable<T> FindObjectsOfType<T>(bool includeHidden = false) where T : class
     {
         foreach (var go in _objects.ToArray())
@@ -146,17 +151,65 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Live objects with this tag, hidden ones too when asked.</summary>
+    public IEnumerable<GameObject> FindObjectsWithTag(string tag, bool includeHidden = false) =>
+        _objects.ToArray().Where(go => !go.IsDestroyed && go.Tag == tag && (includeHidden || go.ActiveInHierarchy));
+
     internal void OnComponentAdded(Component c)
     {
-        _toAwake.Add(c);
-        if (!_inUpdate)
-            AwakePending();
+        // Awake runs inside AddComponent, so the caller can configure a component that is already set up, as in a
+        // prefab builder that adds a label and then writes its text.
+        c.Awoken = true;
+        _updateOrder.Add(c);
+        _toStart.Add(c);
+        Guard(c, "Awake", c.Awake);
+        RefreshEnabled(c);
+    }
+
+    /// <summary>Runs OnEnable or OnDisable when the component's enabled-and-shown state changed since the last call.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Awoken || c.Destroyed)
+            return;
+        var now = c.IsActiveAndEnabled;
+        if (now == c.EnableNotified)
+            return;
+        c.EnableNotified = now;
+        if (now)
+            Guard(c, "OnEnable", c.OnEnable);
+        else
+            Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal void RefreshEnabledTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            RefreshEnabled(c);
+        foreach (var child in go.Transform.Children.ToArray())
+            RefreshEnabledTree(child.GameObject);
+    }
+
+    /// <summary>
+    /// Calls into game code. An exception is logged and kept as <see cref="LastFault"/> instead of ending the frame
+    /// loop, the same way a faulting routine is treated; the headless host turns the fault into a failed step.
+    /// </summary>
+    internal void Guard(object? where, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{where} 的 {what} 出错: {e}");
+            LastFault ??= e;
+        }
     }
 
     private bool _inUpdate;
 
     /// <summary>
-    /// One frame. Order: pending wakes, pending starts, every component's Update in creation order, the staged
+    /// One frame. Order: pending starts, every component's Update in creation order, the scene step, the staged
     /// routines, the tweens, trigger notifications, then LateUpdate; objects destroyed during the frame go last.
     /// </summary>
     public void Update(float deltaTime)
@@ -167,12 +220,12 @@ public sealed class Runtime
         _inUpdate = true;
         try
         {
-            AwakePending();
+            Routines.BeginFrame();
             StartPending();
             foreach (var c in _updateOrder.ToArray())
             {
                 if (c.Started && c.IsActiveAndEnabled)
-                    c.Update(deltaTime);
+                    Guard(c, "Update", () => c.Update(deltaTime));
             }
             Scenes.Advance();
             Routines.Advance(deltaTime);
@@ -181,9 +234,8 @@ public sealed class Runtime
             foreach (var c in _updateOrder.ToArray())
             {
                 if (c.Started && c.IsActiveAndEnabled)
-                    c.LateUpdate(deltaTime);
+                    Guard(c, "LateUpdate", () => c.LateUpdate(deltaTime));
             }
-            AwakePending();
         }
         finally
         {
@@ -193,56 +245,30 @@ public sealed class Runtime
         }
     }
 
-    private void AwakePending()
-    {
-        // Waking may add components (an Awake that builds children); keep going until none are left.
-        while (_toAwake.Count > 0)
-        {
-            var batch = _toAwake.ToArray();
-            _toAwake.Clear();
-            foreach (var c in batch)
-            {
-                if (c.Destroyed || c.Awoken)
-                    continue;
-                c.Awoken = true;
-                _updateOrder.Add(c);
-                _toStart.Add(c);
-                c.Awake();
-            }
-        }
-    }
-
     private void StartPending()
     {
-        // A start may add objects whose components must start this same frame; a hidden object's components wait
-        // until it is first shown, like its updates do.
+        // A start may add objects whose components must start this same frame; a hidden or disabled component waits
+        // until it is first shown and enabled, like its updates do.
+        var waiting = new List<Component>();
         while (_toStart.Count > 0)
         {
             var batch = _toStart.ToArray();
             _toStart.Clear();
-            var startedAny = false;
             foreach (var c in batch)
             {
                 if (c.Destroyed || c.Started)
                     continue;
-                if (!c.GameObject.ActiveInHierarchy)
+                if (!c.IsActiveAndEnabled)
                 {
-                    _waitingToStart.Add(c);
+                    waiting.Add(c);
                     continue;
                 }
                 c.Started = true;
-                startedAny = true;
-                c.Start();
+                Guard(c, "Start", c.Start);
             }
-            AwakePending();
-            if (!startedAny)
-                break;
         }
-        _toStart.AddRange(_waitingToStart);
-        _waitingToStart.Clear();
+        _toStart.AddRange(waiting);
     }
-
-    private readonly List<Component> _waitingToStart = new();
 
     private void FlushDestroyed()
     {
@@ -265,10 +291,15 @@ public sealed class Runtime
         {
             if (c.Destroyed)
                 continue;
+            if (c.EnableNotified)
+            {
+                c.EnableNotified = false;
+                Guard(c, "OnDisable", c.OnDisable);
+            }
             c.Destroyed = true;
             Routines.StopAll(c);
             if (c.Awoken)
-                c.OnDestroy();
+                Guard(c, "OnDestroy", c.OnDestroy);
             _updateOrder.Remove(c);
         }
         Physics.Forget(go);

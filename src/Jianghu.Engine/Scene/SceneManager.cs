@@ -20,8 +20,15 @@ public sealed class SceneManager
         _runtime = runtime;
     }
 
-    /// <summary>The scene objects go to when they are created: the one being built, else the default scene.</summary>
-    public string SceneForNewObjects => _building ?? Runtime.DefaultScene;
+    /// <summary>The scene objects go to when they are created: the one being built, else the active scene.</summary>
+    public string SceneForNewObjects => _building ?? ActiveScene;
+
+    /// <summary>
+    /// Where objects made outside a build go: the default scene at first, then the scene of the last load by index.
+    /// Unloading it falls back to the default scene, which is then counted as loaded again, so that the next load by
+    /// index clears whatever was made in between.
+    /// </summary>
+    public string ActiveScene { get; private set; } = Runtime.DefaultScene;
 
     public IReadOnlyCollection<string> LoadedScenes => _loaded;
 
@@ -51,13 +58,26 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Replaces every loaded scene with the one of this build index.</summary>
+    /// <summary>Replaces every loaded scene with the one of this build index, which becomes the active scene.</summary>
     public SceneOperation LoadScene(int index)
     {
         var source = SourceByIndex(index);
+        if (source is null)
+        {
+            _runtime.Log.Error($"没有序号为 {index} 的场景");
+            var failed = new SceneOperation($"#{index}", isLoad: true);
+            failed.Complete($"没有序号为 {index} 的场景");
+            return failed;
+        }
         foreach (var name in _loaded.ToArray())
             UnloadSceneAsync(name);
-        return source is null ? UnloadSceneAsync("") : LoadSceneAsync(source.Name);
+        var op = LoadSceneAsync(source.Name);
+        op.Completed += o =>
+        {
+            if (o.Succeeded)
+                ActiveScene = o.SceneName;
+        };
+        return op;
     }
 
     /// <summary>One frame of scene work: finish unloads, run one step of the load at the head of the line.</summary>
@@ -71,39 +91,56 @@ public sealed class SceneManager
                 _queue.RemoveAt(0);
                 DestroySceneObjects(op.SceneName);
                 _loaded.Remove(op.SceneName);
-                op.Complete();
+                if (op.SceneName == ActiveScene)
+                {
+                    ActiveScene = Runtime.DefaultScene;
+                    _loaded.Add(Runtime.DefaultScene);
+                }
+                Finish(op);
                 continue;
             }
             if (build is null)
             {
-                if (_loaded.Contains(op.SceneName) || !_sources.TryGetValue(op.SceneName, out var source))
+                if (!_sources.TryGetValue(op.SceneName, out var source))
                 {
                     _queue.RemoveAt(0);
-                    op.Complete();
+                    Finish(op, $"没有这个场景: {op.SceneName}");
+                    continue;
+                }
+                if (_loaded.Contains(op.SceneName))
+                {
+                    _queue.RemoveAt(0);
+                    Finish(op);
                     continue;
                 }
                 _loaded.Add(op.SceneName);
                 build = source.Build(_runtime);
                 _queue[0] = (op, build);
             }
-            if (StepBuild(op.SceneName, build))
+            if (StepBuild(op.SceneName, build, out var error))
                 return;
             _queue.RemoveAt(0);
-            op.Complete();
+            Finish(op, error);
         }
     }
 
+    // A throwing completion callback must not stall the scenes queued behind it.
+    private void Finish(SceneOperation op, string? error = null) => _runtime.Guard(op, "场景回调", () => op.Complete(error));
+
     /// <summary>Runs the builder to its next yield; true while it has more to do.</summary>
-    private bool StepBuild(string scene, IEnumerator build)
+    private bool StepBuild(string scene, IEnumerator build, out string? error)
     {
         _building = scene;
+        error = null;
         try
         {
             return build.MoveNext();
         }
         catch (Exception e)
         {
+            // The objects built so far stay (and unload with the scene); the operation reports the failure.
             _runtime.Log.Error($"场景 {scene} 载入出错: {e}");
+            error = $"场景 {scene} 载入出错: {e.Message}";
             return false;
         }
         finally

@@ -17,6 +17,11 @@ public sealed class SceneOperation
 
     public bool IsDone { get; private set; }
 
+    /// <summary>Why the operation failed (no such scene, its build threw), or null when it did what was asked.</summary>
+    public string? Error { get; private set; }
+
+    public bool Succeeded => IsDone && Error is null;
+
     /// <summary>Runs when the operation completes; at once if it already has.</summary>
     public event Action<SceneOperation> Completed
     {
@@ -30,8 +35,11 @@ public sealed class SceneOperation
         remove => _completed -= value;
     }
 
-    internal void Complete()
+    internal void Complete(string? error = null)
     {
+        if (IsDone)
+            return;
+        Error = error;
         IsDone = true;
         var c = _completed;
         _completed = null;

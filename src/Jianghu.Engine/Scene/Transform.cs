@@ -51,6 +51,9 @@ public sealed class Transform
         parent?._children.Add(this);
         if (keepWorldPosition)
             Position = world;
+        // A new parent may be hidden or shown; the subtree's enable hooks follow.
+        if (!GameObject.IsDestroyed)
+            GameObject.Runtime.RefreshEnabledTree(GameObject);
     }
 
     public void Translate(Vector3 offset) => LocalPosition += offset;

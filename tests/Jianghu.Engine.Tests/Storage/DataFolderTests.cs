@@ -1,0 +1,64 @@
+using Jianghu.Engine.Storage;
+
+namespace Jianghu.Engine.Tests.Storage;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-data-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void An_atomic_write_replaces_the_file_and_leaves_no_temporary_behind()
+    {
+        var data = new DataFolder(_root);
+        data.WriteAllTextAtomic("saveSlot1", "old");
+        data.WriteAllTextAtomic("saveSlot1", "new");
+        Assert.Equal("new", data.ReadAllText("saveSlot1"));
+        Assert.Equal(new[] { "saveSlot1" }, Directory.GetFiles(_root).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_old_file_as_it_was()
+    {
+        var data = new DataFolder(_root);
+        data.WriteAllTextAtomic("saveSlot1", "old");
+        // A directory where the temporary file must go makes the write fail before the old file is touched.
+        Directory.CreateDirectory(data.PathOf("saveSlot1") + ".tmp");
+        Assert.ThrowsAny<Exception>(() => data.WriteAllTextAtomic("saveSlot1", "new"));
+        Assert.Equal("old", data.ReadAllText("saveSlot1"));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/../../escape")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    public void Names_that_leave_the_folder_are_refused(string name)
+    {
+        var data = new DataFolder(_root);
+        Assert.Throws<ArgumentException>(() => data.PathOf(name));
+        Assert.Throws<ArgumentException>(() => data.WriteAllTextAtomic(name, "x"));
+    }
+
+    [Fact]
+    public void Exists_and_delete_work_on_plain_names()
+    {
+        var data = new DataFolder(_root);
+        Assert.False(data.Exists("saveSlot1"));
+        data.WriteAllBytesAtomic("saveSlot1", new byte[] { 1, 2 });
+        Assert.True(data.Exists("saveSlot1"));
+        data.Delete("saveSlot1");
+        data.Delete("saveSlot1");
+        Assert.False(data.Exists("saveSlot1"));
+    }
+}
