@@ -1,0 +1,26 @@
+namespace Jianghu.Engine.Serialization;
+
+/// <summary>One saved member of a record: its name on disk, its declared type and how to read and write it.</summary>
+public sealed class SaveMember
+{
+    public SaveMember(string name, Type memberType, Func<object, object?> get, Action<object, object?> set)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(memberType);
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        Name = name;
+        MemberType = memberType;
+        Get = get;
+        Set = set;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The declared type; it decides the member's type entry in the file, not the value held.</summary>
+    public Type MemberType { get; }
+
+    public Func<object, object?> Get { get; }
+
+    public Action<object, object?> Set { get; }
+}
