@@ -1,0 +1,128 @@
+using System.Text;
+using Jianghu.ArtForge.Core;
+
+namespace Jianghu.ArtForge.Tiles;
+
+/// <summary>
+/// The town tileset: 16 x 16 tiles, 8 columns, and its Tiled JSON description with per-tile
+/// solid / grass / water properties. Ground tiles come from seeded noise, objects from grids in tiles.txt.
+/// </summary>
+internal static class TileForge
+{
+    private const int T = 16, Cols = 8;
+
+    // Order is the tile id. (name, solid, grass, water)
+    private static readonly (string Name, bool Solid, bool Grass, bool Water)[] Tiles =
+    [
+        ("grass_a", false, false, false), ("grass_b", false, false, false), ("grass_c", false, false, false), ("dirt_road", false, false, false),
+        ("stone_paving", false, false, false), ("long_grass", false, true, false), ("long_grass_b", false, true, false), ("flowers", false, false, false),
+        ("water", true, false, true), ("water_n", true, false, true), ("water_s", true, false, true), ("water_w", true, false, true),
+        ("water_e", true, false, true), ("water_nw", true, false, true), ("water_ne", true, false, true), ("water_sw", true, false, true),
+        ("water_se", true, false, true), ("well", true, false, false), ("wood_wall", true, false, false), ("white_wall", true, false, false),
+        ("white_wall_coping", true, false, false), ("roof", true, false, false), ("roof_ridge", true, false, false), ("door", false, false, false),
+        ("roof_eave_left", true, false, false), ("roof_eave", true, false, false), ("roof_eave_right", true, false, false), ("window", true, false, false),
+        ("fence", true, false, false), ("bamboo", true, false, false), ("tree_tl", true, false, false), ("tree_tr", true, false, false),
+        ("crops", false, false, false), ("crops_b", false, false, false), ("bridge_h", false, false, false), ("bridge_v", false, false, false),
+        ("stone_lantern", true, false, false), ("inn_sign", true, false, false), ("tree_bl", true, false, false), ("tree_br", true, false, false),
+        ("notice_board", true, false, false), ("stall_left", true, false, false), ("stall_right", true, false, false), ("rock", true, false, false),
+        ("rock_small", true, false, false), ("mountain_edge", true, false, false), ("mountain_top", true, false, false), ("flowers_b", false, false, false),
+    ];
+
+    public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
+    {
+        var sheet = new Canvas(Cols * T, (Tiles.Length + Cols - 1) / Cols * T);
+        var pal = book.Palette("town");
+        Rgba P(char ch) => Rgba.Hex(pal[ch]);
+        var painter = new TilePainter(P);
+        for (int id = 0; id < Tiles.Length; id++)
+        {
+            var tile = new Canvas(T, T);
+            Draw(book, painter, tile, Tiles[id].Name, P);
+            sheet.Blit(tile, id % Cols * T, id / Cols * T);
+        }
+        WriteTsj(Path.Combine(outDir, "tiles", "town.tsj"), sheet.Width, sheet.Height);
+        yield return ("tiles/town.png", sheet);
+    }
+
+    private static void Draw(SourceBook book, TilePainter p, Canvas c, string name, Func<char, Rgba> P)
+    {
+        void stamp(string grid, bool flip = false) => book.Stamp(c, grid, "town", 0, 0, 1, flip);
+        switch (name)
+        {
+            case "grass_a": p.Grass(c, name, 0); break;
+            case "grass_b": p.Grass(c, name, 1); break;
+            case "grass_c": p.Grass(c, name, 2); break;
+            case "dirt_road": p.Dirt(c, name); break;
+            case "stone_paving": p.Paving(c, name); break;
+            case "long_grass": p.LongGrass(c, name); break;
+            case "long_grass_b": p.LongGrass(c, name); break;
+            case "flowers": p.Grass(c, name, 0); p.Flowers(c, name, 'o'); break;
+            case "flowers_b": p.Grass(c, name, 0); p.Flowers(c, name, 'O'); break;
+            case "water": p.Water(c, name, false, false, false, false); break;
+            case "water_n": p.Water(c, name, true, false, false, false); break;
+            case "water_s": p.Water(c, name, false, true, false, false); break;
+            case "water_w": p.Water(c, name, false, false, true, false); break;
+            case "water_e": p.Water(c, name, false, false, false, true); break;
+            case "water_nw": p.Water(c, name, true, false, true, false); break;
+            case "water_ne": p.Water(c, name, true, false, false, true); break;
+            case "water_sw": p.Water(c, name, false, true, true, false); break;
+            case "water_se": p.Water(c, name, false, true, false, true); break;
+            case "well": stamp("tile_well"); break;
+            case "wood_wall": p.WoodWall(c); break;
+            case "white_wall": p.WhiteWall(c, name, false); break;
+            case "white_wall_coping": p.WhiteWall(c, name, true); break;
+            case "roof": p.Roof(c, 0); break;
+            case "roof_ridge": p.Roof(c, 1); break;
+            case "roof_eave": p.Roof(c, 2); break;
+            case "roof_eave_left": p.Roof(c, 3); break;
+            case "roof_eave_right": p.Roof(c, 4); break;
+            case "door": stamp("tile_door"); break;
+            case "window": stamp("tile_window"); break;
+            case "fence": stamp("tile_fence"); break;
+            case "bamboo": stamp("tile_bamboo"); break;
+            case "tree_tl": p.Tree(c, 0, 0); break;
+            case "tree_tr": p.Tree(c, 1, 0); break;
+            case "tree_bl": p.Tree(c, 0, 1); break;
+            case "tree_br": p.Tree(c, 1, 1); break;
+            case "crops": p.Crops(c, name, 'O'); break;
+            case "crops_b": p.Crops(c, name, 'L'); break;
+            case "bridge_h": p.Bridge(c, true); break;
+            case "bridge_v": p.Bridge(c, false); break;
+            case "stone_lantern": stamp("tile_lantern"); break;
+            case "inn_sign":
+                stamp("tile_inn_sign");
+                book.Stamp(c, "glyph_ke", "glyph_gold", 4, 5);
+                break;
+            case "notice_board": stamp("tile_notice"); break;
+            case "stall_left": stamp("tile_stall_left"); break;
+            case "stall_right": stamp("tile_stall_left", true); break;
+            case "rock": p.Rock(c, name, 7f); break;
+            case "rock_small": p.Rock(c, name, 4.5f); break;
+            case "mountain_edge": p.Mountain(c, name, false); break;
+            case "mountain_top": p.Mountain(c, name, true); break;
+            default: throw new FormatException($"no drawing for tile '{name}'");
+        }
+    }
+
+    private static void WriteTsj(string path, int w, int h)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"type\": \"tileset\",\n  \"version\": \"1.10\",\n  \"tiledversion\": \"1.10.2\",\n  \"name\": \"town\",\n");
+        sb.Append($"  \"image\": \"town.png\",\n  \"imagewidth\": {w},\n  \"imageheight\": {h},\n");
+        sb.Append($"  \"tilewidth\": {T},\n  \"tileheight\": {T},\n  \"columns\": {Cols},\n  \"tilecount\": {Tiles.Length},\n  \"margin\": 0,\n  \"spacing\": 0,\n  \"tiles\": [\n");
+        for (int i = 0; i < Tiles.Length; i++)
+        {
+            var t = Tiles[i];
+            string b(bool v) => v ? "true" : "false";
+            sb.Append($"    {{ \"id\": {i}, \"type\": \"{t.Name}\", \"properties\": [");
+            sb.Append($"{{ \"name\": \"grass\", \"type\": \"bool\", \"value\": {b(t.Grass)} }}, ");
+            sb.Append($"{{ \"name\": \"name\", \"type\": \"string\", \"value\": \"{t.Name}\" }}, ");
+            sb.Append($"{{ \"name\": \"solid\", \"type\": \"bool\", \"value\": {b(t.Solid)} }}, ");
+            sb.Append($"{{ \"name\": \"water\", \"type\": \"bool\", \"value\": {b(t.Water)} }}] }}");
+            sb.Append(i + 1 < Tiles.Length ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n}\n");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllText(path, sb.ToString());
+    }
+}
