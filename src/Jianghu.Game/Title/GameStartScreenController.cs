@@ -1,35 +1,278 @@
+using System.Collections;
 using Jianghu.Engine.Audio;
+using Jianghu.Engine.Core;
+using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Title.Accounts;
 
 namespace Jianghu.Game.Title;
 
-// Agreed surface of the start screen; its owner fills in the screen and the login flow.
+/// <summary>
+/// The title screen. It asks for a signed-in account before it offers its two choices, 继续游戏 (index 0) and
+/// 新的旅程 (index 1), picked with Left/Right and Z; L (or the on-screen "L") opens the login. Each frame the game
+/// controller starts one pass of <see cref="HandleUpdateAsync"/>; a pass that waits on the account service is a staged
+/// routine and goes on when the answer lands, on a later update of the main loop.
+/// </summary>
 public sealed class GameStartScreenController : Component
 {
+    public const string MusicPath = "audio/music/title.ogg";
+    public const int CanvasSortOrder = 100;
+
     public static GameStartScreenController? i { get; private set; }
 
     public event Action<int>? onGameStartSelected;
 
+    // The game controller listens; this screen has no entry that raises it.
+#pragma warning disable CS0067
     public event Action? onStartGameBack;
+#pragma warning restore CS0067
+
+    public GameObject gameStartScreen = null!;
+    public GameObject taptapLoginBtn = null!;
+    public TextLabel continueGame = null!;
+    public TextLabel newGame = null!;
+    public readonly List<TextLabel> gameStartSelections = new();
+    public int selectedItem;
+
+    private GameObject _canvas = null!;
+    private GameObject _choices = null!;
+    private TextLabel _choiceHint = null!;
+    private bool _loginInFlight;
+    private long _inputFrame = -1;
 
     public AudioClip? GameStartMusic { get; set; }
 
     public bool isLogin { get; private set; }
 
-    protected override void Awake() => i = this;
+    /// <summary>The profile fetched after the last interactive login; it identifies the player and is never logged.</summary>
+    public AccountProfile? UserTaptapProfile { get; private set; }
+
+    /// <summary>The account provider; set it before the component is added to use another than the local store.</summary>
+    public IAccountService? AccountService { get; set; }
+
+    /// <summary>Passes started and not finished, some waiting on the account service.</summary>
+    public int PassesInFlight { get; private set; }
+
+    public bool LoginInFlight => _loginInFlight;
+
+    private IAccountService Accounts => AccountService!;
+
+    protected override void Awake()
+    {
+        i = this;
+        BuildScreen();
+        GameStartMusic ??= Runtime.Audio.Clip(MusicPath);
+        InitialiseAccounts();
+        TapTapLoginBtnSetUp(false);
+        gameStartScreen.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+        Runtime.Destroy(_canvas);
+    }
+
+    /// <summary>
+    /// Initialises the provider once with the client settings of the data folder's account.json (created with the
+    /// defaults on the first run). Runs when the component wakes; later calls do nothing.
+    /// </summary>
+    public void InitialiseAccounts()
+    {
+        AccountService ??= new LocalAccountService(Runtime.Storage, Runtime.Log);
+        if (AccountService.IsInitialised)
+            return;
+        var s = AccountSettings.LoadOrCreate(Runtime.Storage, Runtime.Log);
+        AccountService.Initialise(s.ClientId, s.ClientToken, s.ServerUrl, s.Region);
+    }
+
+    // Answers are delivered after every update's routines have run, so a call made during an update is never answered
+    // within it: the pass that made it resumes on a later update whatever the order of components.
+    protected override void LateUpdate(float deltaTime) => AccountService?.Advance();
 
     public void OpenGameStart()
     {
+        gameStartScreen.SetActive(true);
+        UpdateGameStartSelection();
     }
 
-    public void CloseGameStart()
+    public void CloseGameStart() => gameStartScreen.SetActive(false);
+
+    public void UpdateGameStartSelection() => InkStyle.Recolour(gameStartSelections, selectedItem);
+
+    public void TapTapLoginBtnSetUp(bool isLogin)
     {
+        taptapLoginBtn.SetActive(!isLogin);
+        _choices.SetActive(isLogin);
+        _choiceHint.GameObject.SetActive(isLogin);
     }
+
+    /// <summary>Signs the current player out; the call answers once the session is closed.</summary>
+    public AccountCall<bool> TapLogoutAsync() => Accounts.Logout();
 
     /// <summary>One pass of the screen's input; may wait on the account service.</summary>
-    public void HandleUpdateAsync()
+    public void HandleUpdateAsync() => StartRoutine(Pass());
+
+    private IEnumerator Pass()
     {
-        _ = onGameStartSelected;
-        _ = onStartGameBack;
+        PassesInFlight++;
+        try
+        {
+            if (!isLogin)
+            {
+                var check = Accounts.GetCurrentAccessToken();
+                if (!check.IsDone)
+                    yield return check;
+                if (check.Result!.Ok)
+                {
+                    // Several passes can be waiting on a check; the first answer signs the screen in, later ones add nothing.
+                    if (!isLogin)
+                    {
+                        Runtime.Log.Info("已登录");
+                        isLogin = true;
+                        TapTapLoginBtnSetUp(true);
+                    }
+                }
+                else if (!isLogin)
+                {
+                    TapTapLoginBtnSetUp(false);
+                }
+            }
+
+            // Passes overlap while answers are outstanding; the keys of one update are acted on by one pass only.
+            if (!ClaimInput())
+                yield break;
+
+            if (Runtime.Input.GetKeyDown(Key.L))
+            {
+                Runtime.Log.Info("btn pressed");
+                if (_loginInFlight)
+                {
+                    Runtime.Log.Info("登录正在进行，忽略");
+                    yield break;
+                }
+                var waited = false;
+                foreach (var step in LoginAndFetchProfile())
+                {
+                    waited = true;
+                    yield return step;
+                }
+                if (waited && !ClaimInput())
+                    yield break;
+            }
+
+            if (!isLogin)
+                yield break;
+
+            var old = selectedItem;
+            if (Runtime.Input.GetKeyDown(Key.RightArrow))
+                selectedItem++;
+            else if (Runtime.Input.GetKeyDown(Key.LeftArrow))
+                selectedItem--;
+            selectedItem = InkStyle.Step(selectedItem, 0, gameStartSelections.Count);
+            if (selectedItem != old)
+            {
+                AudioManager.i?.PlaySfx(AudioId.UISelect);
+                UpdateGameStartSelection();
+            }
+
+            if (Runtime.Input.GetKeyDown(Key.Z))
+            {
+                AudioManager.i?.PlaySfx(AudioId.UISelected);
+                onGameStartSelected?.Invoke(selectedItem);
+            }
+        }
+        finally
+        {
+            PassesInFlight--;
+        }
+    }
+
+    /// <summary>The interactive login, then the profile; yields the calls it waits for.</summary>
+    private IEnumerable<object> LoginAndFetchProfile()
+    {
+        _loginInFlight = true;
+        AccountResult<string> login;
+        try
+        {
+            var call = Accounts.Login();
+            if (!call.IsDone)
+                yield return call;
+            login = call.Result!;
+        }
+        finally
+        {
+            _loginInFlight = false;
+        }
+        if (login.Ok)
+        {
+            // The token is a credential: the line says the login worked and nothing about the token.
+            Runtime.Log.Info("登录成功");
+        }
+        else
+        {
+            Runtime.Log.Error($"encounter exception:{login.ErrorCode} message:{login.ErrorMessage}");
+            if (login.IsCancelled)
+                Runtime.Log.Info("登录取消");
+        }
+
+        var fetch = Accounts.FetchProfile();
+        if (!fetch.IsDone)
+            yield return fetch;
+        if (!fetch.Result!.Ok)
+            yield break;
+        UserTaptapProfile = fetch.Result.Value;
+        // Only field presence goes to the log, never the name or the account id; and a login that failed or was
+        // cancelled is not reported as a success even when a profile could still be read.
+        var text = UserTaptapProfile!.ToLogText();
+        Runtime.Log.Info(login.Ok ? "TapTap 登录成功 profile: " + text : "TapTap 账号资料 profile: " + text);
+    }
+
+    /// <summary>
+    /// True for the first pass to ask on this update, which then acts on its keys; false for the others, and for every
+    /// pass once the screen is closed (a late answer must not act on keys meant for the next screen).
+    /// </summary>
+    private bool ClaimInput()
+    {
+        if (!gameStartScreen.ActiveInHierarchy || _inputFrame == Runtime.FrameCount)
+            return false;
+        _inputFrame = Runtime.FrameCount;
+        return true;
+    }
+
+    private void BuildScreen()
+    {
+        _canvas = InkStyle.NewCanvas(Runtime, "GameStartCanvas", CanvasSortOrder);
+        var root = UiFactory.Panel(_canvas.Transform, "GameStartScreen", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, InkStyle.Ink);
+        gameStartScreen = root.GameObject;
+        var t = gameStartScreen.Transform;
+        UiFactory.Panel(t, "Frame", 24, 24, Canvas.ReferenceWidth - 48, Canvas.ReferenceHeight - 48, Color.Clear, InkStyle.Bronze, 2);
+
+        // The name in one tall column of brush-sized characters, a motto beside it and a seal under it.
+        var title = UiFactory.Label<TextVerticalCompoent>(t, "Title", 574, 84, 132, 420, "江湖行", 132);
+        title.Color = InkStyle.Paper;
+        title.Wrap = false;
+        var motto = UiFactory.Label<TextVerticalCompoent>(t, "Subtitle", 500, 130, 40, 320, "仗剑天涯　快意恩仇", 30);
+        motto.Color = InkStyle.Bronze;
+        motto.Wrap = false;
+        var seal = UiFactory.Panel(t, "Seal", 716, 420, 56, 56, InkStyle.SealRed);
+        var sealText = UiFactory.Label<TextVerticalCompoent>(seal.Transform, "SealText", 0, 0, 56, 56, "江湖", 24);
+        sealText.Color = InkStyle.Paper;
+        sealText.Wrap = false;
+
+        var button = UiFactory.Panel(t, "TapTapLoginBtn", 540, 548, 200, 56, InkStyle.InkPanel, InkStyle.Bronze);
+        taptapLoginBtn = button.GameObject;
+        UiFactory.Label(button.Transform, "Label", 0, 0, 200, 56, "登录", 30, InkStyle.Paper, TextAnchor.MiddleCenter);
+        UiFactory.Label(button.Transform, "Hint", 0, 66, 200, 30, "按 L 登录", 22, InkStyle.Faint, TextAnchor.MiddleCenter);
+
+        // Every label in this group is a choice, in order: the game controller reads 0 as continue and 1 as new game.
+        _choices = UiFactory.Group(t, "Choices", 0, 548, Canvas.ReferenceWidth, 56);
+        continueGame = UiFactory.Label(_choices.Transform, "ContinueGame", 410, 0, 200, 56, "继续游戏", 34, null, TextAnchor.MiddleCenter);
+        newGame = UiFactory.Label(_choices.Transform, "NewGame", 670, 0, 200, 56, "新的旅程", 34, null, TextAnchor.MiddleCenter);
+        gameStartSelections.AddRange(_choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
+        _choiceHint = UiFactory.Label(t, "ChoiceHint", 0, 620, Canvas.ReferenceWidth, 30, "← → 选择　　Z 确认", 22, InkStyle.Faint, TextAnchor.MiddleCenter);
     }
 }

@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using Jianghu.Desktop.Audio;
+using Jianghu.Desktop.Input;
+using Jianghu.Desktop.Rendering;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Scene;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Jianghu.Desktop.Hosting;
+
+/// <summary>
+/// The window. MonoGame's own clock runs free (one Update and one Draw per displayed frame, vsync paced); each Update
+/// pays the wall time since the last one into a <see cref="FixedStepClock"/> and runs as many whole fixed updates of the
+/// host as it covers, so the game's simulation never depends on the display's rate.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "江湖行";
+
+    /// <summary>Set to 1 to print the time from process start to the first presented frame, then close (start-up bench).</summary>
+    public const string FirstFrameExitVariable = "JIANGHU_FIRST_FRAME_EXIT";
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly FixedStepClock _clock = new();
+    private readonly WorldRenderer _world = new();
+    private readonly List<(long Frame, string Path)> _screenshots;
+    private GameHost? _host;
+    private DesktopAudioBackend? _audio;
+    private FontStashTextMetrics? _metrics;
+    private DesktopInput? _input;
+    private SpriteBatch? _batch;
+    private RenderTarget2D? _frame;
+    private TextureCache? _textures;
+    private CanvasRenderer? _canvas;
+    private ControlsRenderer? _controls;
+    private IReadOnlySet<string> _heldButtons = new HashSet<string>();
+    private Point _windowedSize = new(1280, 720);
+    private bool _firstFrameDrawn;
+
+    public DesktopGame(HostOptions options)
+    {
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _screenshots = options.Screenshots.OrderBy(s => s.Frame).ToList();
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+    }
+
+    /// <summary>Screenshots that could not be written; the program reports them and exits non-zero.</summary>
+    public List<string> Failures { get; } = new();
+
+    public void Attach(GameHost host, DesktopAudioBackend audio, FontStashTextMetrics? metrics)
+    {
+        _host = host;
+        _audio = audio;
+        _metrics = metrics;
+        _input = new DesktopInput(host, new OnScreenControls());
+        _input.FullScreenToggled += ToggleFullScreen;
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+    }
+
+    protected override void LoadContent()
+    {
+        var host = _host ?? throw new InvalidOperationException("host not attached");
+        _batch = new SpriteBatch(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice, host.Runtime.Content, host.Log);
+        _canvas = _metrics is null ? null : new CanvasRenderer(new LabelRenderer(_metrics));
+        _controls = new ControlsRenderer(GraphicsDevice, _metrics);
+        UpdateScreen(host.Runtime);
+        base.LoadContent();
+    }
+
+    protected override void UnloadContent()
+    {
+        _textures?.Dispose();
+        _controls?.Dispose();
+        _frame?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var host = _host!;
+        UpdateScreen(host.Runtime);
+        _input!.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
+        _heldButtons = HeldButtons();
+        _audio!.Update();
+
+        _clock.Add(gameTime.ElapsedGameTime.TotalSeconds);
+        // A pending screenshot holds the simulation at its frame until it has been drawn.
+        while (!host.ShouldExit && !ScreenshotDue(host) && _clock.TryTake(host.FrameTime))
+            host.Tick();
+        if (host.ShouldExit && !ScreenshotDue(host))
+            Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var host = _host!;
+        UpdateScreen(host.Runtime);
+        // Everything is drawn into a frame texture first: screenshots read it back exactly, whatever the window
+        // system did to the back buffer (an offscreen surface, for one, keeps the size the window was created with).
+        var frameTarget = FrameTarget();
+        GraphicsDevice.SetRenderTarget(frameTarget);
+        GraphicsDevice.Clear(Color.Black);
+        _world.Draw(GraphicsDevice, _batch!, host.Runtime, _textures!);
+        var fit = CanvasFit.For(frameTarget.Width, frameTarget.Height);
+        _canvas?.Draw(_batch!, host.Runtime, _textures!, fit);
+        _controls!.Draw(_batch!, _textures!, fit, _input!.Controls, _heldButtons);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(frameTarget, Vector2.Zero, Color.White);
+        _batch.End();
+        while (_screenshots.Count > 0 && _screenshots[0].Frame <= host.Frame)
+        {
+            var (frame, path) = _screenshots[0];
+            _screenshots.RemoveAt(0);
+            try
+            {
+                ScreenshotWriter.Save(frameTarget, path);
+                host.Log.Info($"截图已保存: 第 {frame} 帧 → {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                host.Log.Error($"截图无法保存 {path}: {e.Message}");
+                Failures.Add(path);
+            }
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameDrawn)
+            return;
+        _firstFrameDrawn = true;
+        if (Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1")
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"first-frame-ms {sinceStart.TotalMilliseconds:F0}");
+            Exit();
+        }
+    }
+
+    private RenderTarget2D FrameTarget()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var w = Math.Max(1, pp.BackBufferWidth);
+        var h = Math.Max(1, pp.BackBufferHeight);
+        if (_frame is null || _frame.Width != w || _frame.Height != h)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        return _frame;
+    }
+
+    private bool ScreenshotDue(GameHost host) => _screenshots.Count > 0 && _screenshots[0].Frame <= host.Frame;
+
+    private void UpdateScreen(Runtime runtime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (runtime.Screen.Width != pp.BackBufferWidth || runtime.Screen.Height != pp.BackBufferHeight)
+            runtime.Screen = new ScreenInfo(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void FollowWindowSize()
+    {
+        if (_graphics.IsFullScreen)
+            return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0)
+            return;
+        if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight)
+            return;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.IsFullScreen = false;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    private List<Pointer> Pointers()
+    {
+        var list = new List<Pointer>();
+        if (!_input!.Controls.Visible || !IsActive)
+            return list;
+        var vp = GraphicsDevice.Viewport;
+        var fit = CanvasFit.For(vp.Width, vp.Height);
+        var mouse = Mouse.GetState();
+        if (mouse.LeftButton == ButtonState.Pressed)
+            list.Add(new Pointer(-1, ToCanvas(fit, mouse.X, mouse.Y)));
+        try
+        {
+            foreach (var t in TouchPanel.GetState())
+            {
+                if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+                    list.Add(new Pointer(t.Id, ToCanvas(fit, t.Position.X, t.Position.Y)));
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException)
+        {
+            // No touch screen: the mouse alone drives the controls.
+        }
+        return list;
+    }
+
+    private static System.Numerics.Vector2 ToCanvas(CanvasFit fit, float x, float y)
+    {
+        var p = fit.ToCanvas(new Vector2(x, y));
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    private HashSet<string> HeldButtons()
+    {
+        var held = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in Engine.Input.InputState.OnScreenButtons)
+        {
+            if (_host!.Runtime.Input.GetButton(name))
+                held.Add(name);
+        }
+        return held;
+    }
+}

@@ -1,0 +1,49 @@
+using Jianghu.Desktop.Audio;
+using Jianghu.Desktop.Rendering;
+using Jianghu.Engine.Audio;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Storage;
+
+namespace Jianghu.Desktop.Hosting;
+
+/// <summary>
+/// The game with no window and no GPU: the same host and fixed updates as the window, silent audio that still knows
+/// each clip's length, and the bundled font's metrics so text lays out as it would on screen. Runs as fast as it can
+/// until the frame limit or the game quits.
+/// </summary>
+internal static class HeadlessRunner
+{
+    /// <returns>0, or 1 when game code threw during the run (the log has the details).</returns>
+    public static int Run(HostOptions options, IGameEntry entry)
+    {
+        var content = new ContentFolder(options.ContentDir);
+        var fonts = BundledFont.Load(content, out var fontProblem);
+        var audio = new SilentAudioBackend(path => LengthOf(content, path));
+        using var host = new GameHost(options, entry, audio, BundledFont.Metrics(fonts));
+        if (fontProblem is not null)
+            host.Log.Error(fontProblem);
+        var faulted = false;
+        while (!host.ShouldExit)
+        {
+            host.Tick();
+            if (host.Runtime.LastFault is not null)
+            {
+                faulted = true;
+                host.Runtime.LastFault = null;
+            }
+        }
+        return faulted ? 1 : 0;
+    }
+
+    internal static float? LengthOf(ContentFolder content, string path)
+    {
+        try
+        {
+            return AudioFileInfo.LengthOf(content.FullPath(path));
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Jianghu.Desktop.Hosting;
+using Jianghu.Engine.Hosting;
+
+namespace Jianghu.Desktop;
+
+public static class Program
+{
+    /// <summary>Starts a wild battle at once, for working on battles; its value names the foe.</summary>
+    public const string DebugWildBattleFlag = "--debug-wild-battle";
+
+    public const int UsageError = 2;
+
+    private static readonly IReadOnlyDictionary<string, bool> GameFlags = GameEntries.Flags(DebugWildBattleFlag);
+
+    [STAThread]
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, GameEntries.Create);
+
+    /// <summary>
+    /// The whole program behind a seam: flags are checked before anything opens, so a mistyped flag costs no window.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<IGameEntry> entry)
+    {
+        var parsed = CommandLine.Parse(args, GameFlags);
+        if (parsed.HelpRequested)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine($"  {DebugWildBattleFlag} 名字     开局即进入与该角色的野外战斗（调试用）");
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine(parsed.Error);
+            stderr.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+        if (options.Headless && options.Screenshots.Count > 0)
+        {
+            stderr.WriteLine("--screenshot 需要渲染，不能与 --headless 同用；没有显示器时可用 SDL_VIDEODRIVER=offscreen 在窗口模式下截图");
+            stderr.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+        if (options.Headless)
+            return HeadlessRunner.Run(options, entry());
+        try
+        {
+            return WindowRunner.Run(options, entry());
+        }
+        catch (Exception e) when (IsNoWindow(e))
+        {
+            stderr.WriteLine($"无法打开窗口: {e.Message}");
+            stderr.WriteLine("没有显示器时可用 --headless，或设 SDL_VIDEODRIVER=offscreen。");
+            return 1;
+        }
+    }
+
+    private static bool IsNoWindow(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || e.GetType().Name.Contains("Sdl", StringComparison.OrdinalIgnoreCase)
+        || (e is InvalidOperationException or PlatformNotSupportedException && e.StackTrace?.Contains("Microsoft.Xna", StringComparison.Ordinal) == true);
+}

@@ -1,0 +1,35 @@
+using FontStashSharp;
+using Jianghu.Engine.Storage;
+using Jianghu.Engine.Ui;
+
+namespace Jianghu.Desktop.Rendering;
+
+/// <summary>
+/// The one typeface the game draws with, read from content/fonts so Chinese shows on machines without any CJK font
+/// installed. No system font is ever consulted.
+/// </summary>
+internal static class BundledFont
+{
+    public const string RegularPath = "fonts/LXGWWenKai-Regular.ttf";
+
+    /// <summary>The font system, or null with the reason when the file cannot be read.</summary>
+    public static FontSystem? Load(ContentFolder content, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var bytes = File.ReadAllBytes(content.FullPath(RegularPath));
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            fonts.AddFont(bytes);
+            return fonts;
+        }
+        catch (Exception e)
+        {
+            problem = $"字体无法读取 ({RegularPath}): {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>Metrics over the bundled font, or the fixed fallback when it is missing.</summary>
+    public static ITextMetrics Metrics(FontSystem? fonts) => fonts is null ? new FixedTextMetrics() : new FontStashTextMetrics(fonts);
+}

@@ -1,0 +1,64 @@
+using Jianghu.Engine.Routines;
+
+namespace Jianghu.Game.Title.Accounts;
+
+/// <summary>
+/// An account call in flight. It is answered on the main loop, inside the update its service's
+/// <see cref="IAccountService.Advance"/> makes it due, never on another thread; so a replay of the same input sees every
+/// answer land on the same update. A staged routine can yield the call to wait for it.
+/// </summary>
+public sealed class AccountCall<T> : IWait, IPendingAccountCall
+{
+    private readonly Func<AccountResult<T>> _resolve;
+    private int _updatesLeft;
+    private Action<AccountResult<T>>? _completed;
+
+    /// <param name="updates">Updates until the answer; 0 or less answers at once.</param>
+    /// <param name="resolve">Works the answer out when it is due, so it sees the service as it is then.</param>
+    internal AccountCall(int updates, Func<AccountResult<T>> resolve)
+    {
+        _resolve = resolve;
+        _updatesLeft = updates;
+        if (updates <= 0)
+            Finish();
+    }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>The answer once <see cref="IsDone"/>; null before.</summary>
+    public AccountResult<T>? Result { get; private set; }
+
+    /// <summary>Runs with the answer when it arrives; at once when it already has.</summary>
+    public event Action<AccountResult<T>> Completed
+    {
+        add
+        {
+            if (IsDone)
+                value(Result!);
+            else
+                _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    bool IWait.IsOver(float deltaTime) => IsDone;
+
+    bool IPendingAccountCall.Advance()
+    {
+        if (IsDone)
+            return true;
+        if (--_updatesLeft > 0)
+            return false;
+        Finish();
+        return true;
+    }
+
+    private void Finish()
+    {
+        Result = _resolve();
+        IsDone = true;
+        var c = _completed;
+        _completed = null;
+        c?.Invoke(Result);
+    }
+}

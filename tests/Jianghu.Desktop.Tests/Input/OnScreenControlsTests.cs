@@ -1,0 +1,52 @@
+using System.Numerics;
+using Jianghu.Desktop.Input;
+
+namespace Jianghu.Desktop.Tests.Input;
+
+public sealed class OnScreenControlsTests
+{
+    private static readonly Vector2 Stick = OnScreenControls.StickCenter;
+    private const float R = OnScreenControls.StickRadius;
+
+    private static IReadOnlySet<string> Touch(OnScreenControls c, params Vector2[] at) =>
+        c.Update(at.Select((p, i) => new Pointer(i, p)).ToList());
+
+    [Fact]
+    public void Hidden_controls_hold_nothing()
+    {
+        var c = new OnScreenControls();
+        Assert.Empty(Touch(c, c.Buttons.Single(b => b.Name == "Z").Center));
+    }
+
+    [Theory]
+    [InlineData(0f, -0.9f, new[] { "UpArrow" })]
+    [InlineData(0.8f, 0f, new[] { "RightArrow" })]
+    [InlineData(-0.6f, 0.6f, new[] { "DownArrow", "LeftArrow" })]
+    [InlineData(0.2f, -0.2f, new string[0])]
+    public void The_stick_holds_arrow_buttons_past_its_dead_zone(float dx, float dy, string[] held)
+    {
+        var c = new OnScreenControls { Visible = true };
+        Assert.Equal(held.OrderBy(s => s), Touch(c, Stick + new Vector2(dx, dy) * R).OrderBy(s => s));
+    }
+
+    [Fact]
+    public void A_finger_that_grabbed_the_stick_keeps_it_when_it_slides_off_the_base()
+    {
+        var c = new OnScreenControls { Visible = true };
+        Touch(c, Stick);
+        // Far right of the base, past where the right arrow button sits: still the stick, still only RightArrow.
+        var held = Touch(c, Stick + new Vector2(R * 3, 0));
+        Assert.Equal(new[] { "RightArrow" }, held);
+        Assert.Equal(1f, c.Deflection.Length(), 3);
+    }
+
+    [Fact]
+    public void Each_finger_holds_the_button_under_it()
+    {
+        var c = new OnScreenControls { Visible = true };
+        var z = c.Buttons.Single(b => b.Name == "Z").Center;
+        var up = c.Buttons.Single(b => b.Name == "UpArrow").Center;
+        Assert.Equal(new[] { "UpArrow", "Z" }, Touch(c, z, up).OrderBy(s => s));
+        Assert.Empty(Touch(c));
+    }
+}

@@ -1,0 +1,44 @@
+using Jianghu.Desktop.Rendering;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Storage;
+
+namespace Jianghu.Desktop.Tests.Rendering;
+
+/// <summary>The bundled font's metrics, read with no graphics device at all (as the headless runner does).</summary>
+public sealed class FontStashTextMetricsTests
+{
+    private static FontStashTextMetrics Metrics()
+    {
+        var fonts = BundledFont.Load(new ContentFolder(ContentPaths.Find()), out var problem);
+        Assert.True(fonts is not null, problem);
+        return new FontStashTextMetrics(fonts!);
+    }
+
+    [Fact]
+    public void Chinese_is_measured_from_the_bundled_font_and_wider_than_latin()
+    {
+        var m = Metrics();
+        var han = m.Advance('江', 28);
+        Assert.InRange(han, 20, 32);
+        Assert.True(m.Advance('a', 28) < han);
+        Assert.Equal(0, m.Advance('\n', 28));
+    }
+
+    [Fact]
+    public void Measure_is_the_widest_line_and_the_line_count_times_the_line_height()
+    {
+        var m = Metrics();
+        var size = m.Measure("江湖\n江湖行", 28);
+        Assert.Equal(3 * m.Advance('江', 28), size.X, 3);
+        Assert.Equal(2 * m.LineHeight(28), size.Y, 3);
+    }
+
+    [Fact]
+    public void A_missing_font_file_is_reported_not_thrown_and_layout_falls_back()
+    {
+        using var dir = new TempDir();
+        Assert.Null(BundledFont.Load(new ContentFolder(dir.Path), out var problem));
+        Assert.Contains(BundledFont.RegularPath, problem);
+        Assert.IsType<Engine.Ui.FixedTextMetrics>(BundledFont.Metrics(null));
+    }
+}
