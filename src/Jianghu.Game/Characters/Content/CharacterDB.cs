@@ -1,0 +1,14 @@
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Storage;
+using Jianghu.Game.Characters.Templates;
+
+namespace Jianghu.Game.Characters.Content;
+
+/// <summary>The character templates, by asset name (content/characters/&lt;asset&gt;.json).</summary>
+public static class CharacterDB
+{
+    public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
+        DataAssetDB<CharacterBase>.Init(CharacterBaseKind.Instance, content, log);
+
+    public static CharacterBase? GetObjectByName(string name) => DataAssetDB<CharacterBase>.GetObjectByName(name);
+}

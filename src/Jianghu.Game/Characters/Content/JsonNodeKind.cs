@@ -1,0 +1,11 @@
+namespace Jianghu.Game.Characters.Content;
+
+public enum JsonNodeKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    Bool,
+    Null,
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Jianghu.Engine.Audio;
+using Jianghu.Engine.Core;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Physics;
+using Jianghu.Engine.Scene;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Battle;
+using Jianghu.Game.Characters;
+using Jianghu.Game.Items;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.Saving;
+using Jianghu.Game.Title;
+using Jianghu.Game.World;
+
+namespace Jianghu.Game;
+
+/// <summary>
+/// The game as the host starts it: the group of objects that lives for the whole run (settings, layers, audio, saving,
+/// the controller with its screens, the player, the cameras, the world HUD), built in the order the controller's wake
+/// and start rely on.
+/// </summary>
+public sealed class JianghuGame : IGameEntry
+{
+    /// <summary>Shows the cameras' red screen-size readout; a developer flag.</summary>
+    public const string DebugOverlayFlag = "--debug-overlay";
+
+    /// <summary>The game's own command-line flags (name → takes a value), for the host's parser.</summary>
+    public static readonly IReadOnlyDictionary<string, bool> CommandLineFlags = new Dictionary<string, bool>(StringComparer.Ordinal)
+    {
+        [DebugOverlayFlag] = false,
+    };
+
+    /// <summary>Where a new game puts the hero: the centre of a tile in the start town.</summary>
+    public static readonly Vector2 NewGamePosition = new(0.5f, 0.8f);
+
+    public const string StartSceneName = "平安镇西-0";
+
+    // The world is drawn on a plain grass-coloured ground until the maps arrive.
+    private static readonly Color GroundColour = Color.FromBytes(34, 66, 38);
+
+    public void Build(Runtime runtime, HostOptions options)
+    {
+        var debugOverlay = options.GameFlags.ContainsKey(DebugOverlayFlag);
+
+        var root = runtime.CreateObject("EssentialObjects");
+        root.AddComponent<EssentialObjects>();
+        Child(root, "GlobalSettings").AddComponent<GlobalSettings>();
+        Child(root, "GameLayers").AddComponent<GameLayers>();
+        BuildAudio(runtime, root);
+        Child(root, "SavingSystem").AddComponent<SavingSystem>();
+
+        // The controller wakes last on its object: it looks up the menu and title screens that share it.
+        var controllerObject = Child(root, "GameController");
+        controllerObject.AddComponent<MenuController>();
+        var startScreen = controllerObject.AddComponent<GameStartScreenController>();
+        controllerObject.AddComponent<GameStartChoiceController>();
+        var inputBox = controllerObject.AddComponent<InputBoxController>();
+        controllerObject.AddComponent<GameEndScreenController>();
+        controllerObject.AddComponent<GameFinalWinScreenController>();
+        var controller = controllerObject.AddComponent<GameController>();
+        startScreen.GameStartMusic ??= runtime.Audio.Clip(GameAudio.TitleMusic);
+
+        var player = BuildPlayer(root);
+        var worldCamera = BuildWorldCamera(player, debugOverlay);
+        var battle = BuildBattle(root, debugOverlay);
+        var hud = BuildHud(root);
+        var screens = BuildScreens(root);
+        BuildFader(root);
+
+        controller.playerController = player;
+        controller.battleSystem = battle;
+        controller.worldCamera = worldCamera;
+        controller.partyScreen = screens.Party;
+        controller.inventoryUI = screens.Inventory;
+        controller.equipmentUI = screens.Equipment;
+        controller.dazZuoUI = screens.DaZuo;
+        controller.skillLvlUpUI = screens.SkillLvlUp;
+        controller.timeText = hud.TimeText;
+        controller.mapNameUI = hud.MapNameUI;
+        controller.mapNameText = hud.MapNameText;
+        controller.inputBoxController = inputBox;
+        controller.playerVec = NewGamePosition;
+        controller.startScene = BuildRegions(runtime);
+
+        // Children added after the group woke were created in the default scene; claim the whole tree again.
+        runtime.KeepAlive(root);
+        runtime.TargetFrameRate = 300;
+    }
+
+    private static GameObject Child(GameObject parent, string name) => parent.Runtime.CreateObject(name, parent.Transform);
+
+    private static void BuildAudio(Runtime runtime, GameObject root)
+    {
+        var go = Child(root, "AudioManager");
+        var music = go.AddComponent(new AudioSource { Loop = true, Volume = 0.6f });
+        var sfx = go.AddComponent(new AudioSource { Volume = 0.8f });
+        go.AddComponent(new AudioManager
+        {
+            musicPlayer = music,
+            sfxPlayer = sfx,
+            sfxList = GameAudio.LoadSfxList(runtime.Audio),
+        });
+    }
+
+    private static PlayerController BuildPlayer(GameObject root)
+    {
+        var go = Child(root, "Player");
+        go.Tag = "Player";
+        go.Layer = GameLayers.PlayerLayerIndex;
+        go.Transform.Position = new Vector3(NewGamePosition, 0);
+        go.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), DetectsTriggers = true });
+        go.AddComponent<CharacterParty>();
+        var player = go.AddComponent<PlayerController>();
+        go.AddComponent(new SavableEntity { uniqueId = "Player" });
+        return player;
+    }
+
+    private static Camera BuildWorldCamera(PlayerController player, bool debugOverlay)
+    {
+        // A child of the player, so the view follows every step; the shop's camera move shifts it from there.
+        var go = Child(player.GameObject, "Main Camera");
+        var camera = go.AddComponent(new Camera { OrthographicSize = MainCamera.BaseHalfHeight, Background = GroundColour });
+        go.AddComponent(new MainCamera { camera = camera, showDebugSize = debugOverlay });
+        return camera;
+    }
+
+    private static BattleSystem BuildBattle(GameObject root, bool debugOverlay)
+    {
+        var go = Child(root, "BattleSystem");
+        var battle = go.AddComponent<BattleSystem>();
+        var cameraObject = Child(go, "Battle Camera");
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = BattleCamera.BaseHalfHeight, Depth = 1 });
+        cameraObject.AddComponent(new BattleCamera { camera = camera, showDebugSize = debugOverlay });
+        go.SetActive(false);
+        return battle;
+    }
+
+    private sealed record Hud(TextLabel TimeText, GameObject MapNameUI, TextLabel MapNameText);
+
+    private static Hud BuildHud(GameObject root)
+    {
+        var canvas = UiFactory.Canvas(root.Runtime, "世界界面", 0);
+        canvas.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        var time = UiFactory.Label(canvas.Transform, "timeText", 16, 12, 480, 40, "", 26, Color.White);
+        time.Outline = true;
+        const float bannerWidth = 360;
+        var banner = UiFactory.Panel(canvas.Transform, "mapNameUI", (Canvas.ReferenceWidth - bannerWidth) / 2, 12, bannerWidth, 52,
+            new Color(0.08f, 0.06f, 0.05f, 0.75f), Color.FromBytes(190, 150, 80), 2);
+        var name = UiFactory.Label(banner.Transform, "mapNameText", 0, 0, bannerWidth, 52, "", 30, Color.White, TextAnchor.MiddleCenter);
+        banner.GameObject.SetActive(false);
+        return new Hud(time, banner.GameObject, name);
+    }
+
+    private sealed record Screens(PartyScreen Party, InventoryUI Inventory, EquipmentUI Equipment, DaZuoUI DaZuo, SkillLvlUpUI SkillLvlUp);
+
+    private static Screens BuildScreens(GameObject root)
+    {
+        var canvas = UiFactory.Canvas(root.Runtime, "全屏界面", 10);
+        canvas.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        T Screen<T>(string name) where T : Component, new()
+        {
+            var go = UiFactory.Group(canvas.Transform, name, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            var screen = go.AddComponent<T>();
+            go.SetActive(false);
+            return screen;
+        }
+        var screens = new Screens(
+            Screen<PartyScreen>("PartyScreen"),
+            Screen<InventoryUI>("InventoryUI"),
+            Screen<EquipmentUI>("EquipmentUI"),
+            Screen<DaZuoUI>("DaZuoUI"),
+            Screen<SkillLvlUpUI>("SkillLvlUpUI"));
+        Child(root, "ShopController").AddComponent<ShopController>();
+        Child(root, "TeacherController").AddComponent<TeacherController>();
+        Child(root, "EvolutionManager").AddComponent<EvolutionManager>();
+        Child(root, "DialogManager").AddComponent<DialogManager>();
+        return screens;
+    }
+
+    private static void BuildFader(GameObject root)
+    {
+        var canvas = UiFactory.Canvas(root.Runtime, "黑幕", 100);
+        canvas.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        var image = UiFactory.Panel(canvas.Transform, "Fader", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, Color.Black.WithAlpha(0));
+        image.GameObject.AddComponent(new Fader { image = image });
+    }
+
+    /// <summary>
+    /// The permanent layer of scene regions. Until the maps exist it holds the start town's region alone, so a new
+    /// game names its place on the banner and plays its music.
+    /// </summary>
+    private static SceneDetails BuildRegions(Runtime runtime)
+    {
+        var layer = runtime.CreateObject("SceneRegions");
+        var region = runtime.CreateObject(StartSceneName, layer.Transform);
+        var details = region.AddComponent(new SceneDetails { sceneMusic = runtime.Audio.Clip(GameAudio.TownMusic) });
+        runtime.KeepAlive(layer);
+        return details;
+    }
+}

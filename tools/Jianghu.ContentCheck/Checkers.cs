@@ -1,0 +1,12 @@
+using Jianghu.Game.Characters.Content;
+
+namespace Jianghu.ContentCheck;
+
+/// <summary>Everything the content check runs, in order. A new kind of content adds its checker here.</summary>
+internal static class Checkers
+{
+    public static IReadOnlyList<IContentChecker> All { get; } =
+    [
+        .. ContentCheckRunner.CharacterCheckers,
+    ];
+}
