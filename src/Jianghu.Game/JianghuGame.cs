@@ -7,12 +7,14 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.Title;
 using Jianghu.Game.World;
+using Jianghu.Game.World.Maps;
 
 namespace Jianghu.Game;
 
@@ -30,12 +32,22 @@ public sealed class JianghuGame : IGameEntry
     public static readonly IReadOnlyDictionary<string, bool> CommandLineFlags = new Dictionary<string, bool>(StringComparer.Ordinal)
     {
         [DebugOverlayFlag] = false,
+        [DebugScreens.Flag] = true,
     };
 
-    /// <summary>Where a new game puts the hero: the centre of a tile in the start town.</summary>
-    public static readonly Vector2 NewGamePosition = new(0.5f, 0.8f);
+    /// <summary>Where a new game puts the hero: resting on a tile of the home, 主角家-2.</summary>
+    public static readonly Vector2 NewGamePosition = new(-56.5f, -95.2f);
+
+    /// <summary>
+    /// Where the hero waits while the title shows: in the start town, whose region the controller enters itself.
+    /// Away from the home, so that a new game moving the hero there is a real entry into the home's region.
+    /// </summary>
+    public static readonly Vector2 TitlePosition = new(0.5f, 0.8f);
 
     public const string StartSceneName = "平安镇西-0";
+
+    /// <summary>The template the hero is built from.</summary>
+    public const string HeroTemplate = "主角";
 
     // The world is drawn on a plain grass-coloured ground until the maps arrive.
     private static readonly Color GroundColour = Color.FromBytes(34, 66, 38);
@@ -69,6 +81,8 @@ public sealed class JianghuGame : IGameEntry
         var screens = BuildScreens(root);
         BuildFader(root);
 
+        battle.partyScreen = screens.Party;
+        battle.inventoryUI = screens.Inventory;
         controller.playerController = player;
         controller.battleSystem = battle;
         controller.worldCamera = worldCamera;
@@ -83,6 +97,10 @@ public sealed class JianghuGame : IGameEntry
         controller.inputBoxController = inputBox;
         controller.playerVec = NewGamePosition;
         controller.startScene = BuildRegions(runtime);
+        DebugScreens.Apply(controllerObject, options);
+
+        // Last, so it starts after every screen and the controller it hands the battle to.
+        DebugWildBattle.Arm(runtime, root, options.GameFlags);
 
         // Children added after the group woke were created in the default scene; claim the whole tree again.
         runtime.KeepAlive(root);
@@ -109,9 +127,14 @@ public sealed class JianghuGame : IGameEntry
         var go = Child(root, "Player");
         go.Tag = "Player";
         go.Layer = GameLayers.PlayerLayerIndex;
-        go.Transform.Position = new Vector3(NewGamePosition, 0);
+        go.Transform.Position = new Vector3(TitlePosition, 0);
         go.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), DetectsTriggers = true });
-        go.AddComponent<CharacterParty>();
+        var party = go.AddComponent<CharacterParty>();
+        // The hero is member 0 of the party from the start; the creation roll feeds its stats once it is rolled.
+        if (CharacterDB.GetObjectByName(HeroTemplate) is { } hero)
+            party.Characters = new List<Character> { new(hero, 1) };
+        else
+            root.Runtime.Log.Error($"找不到主角模板: {HeroTemplate}");
         var player = go.AddComponent<PlayerController>();
         go.AddComponent(new SavableEntity { uniqueId = "Player" });
         return player;
@@ -143,12 +166,15 @@ public sealed class JianghuGame : IGameEntry
     {
         var canvas = UiFactory.Canvas(root.Runtime, "世界界面", 0);
         canvas.Transform.SetParent(root.Transform, keepWorldPosition: false);
-        var time = UiFactory.Label(canvas.Transform, "timeText", 16, 12, 480, 40, "", 26, Color.White);
+        // The date sits on a small lacquer plaque so it reads over any ground; the place name on a wider one that
+        // comes and goes.
+        InkStyle.Frame(canvas.Transform, "timePlaque", 12, 10, 300, 50, paper: false, alpha: 0.92f);
+        var time = UiFactory.Label(canvas.Transform, "timeText", 12, 10, 300, 50, "", 24, InkStyle.Paper, TextAnchor.MiddleCenter);
         time.Outline = true;
-        const float bannerWidth = 360;
-        var banner = UiFactory.Panel(canvas.Transform, "mapNameUI", (Canvas.ReferenceWidth - bannerWidth) / 2, 12, bannerWidth, 52,
-            new Color(0.08f, 0.06f, 0.05f, 0.75f), Color.FromBytes(190, 150, 80), 2);
-        var name = UiFactory.Label(banner.Transform, "mapNameText", 0, 0, bannerWidth, 52, "", 30, Color.White, TextAnchor.MiddleCenter);
+        const float bannerWidth = 400, bannerHeight = 60;
+        var banner = InkStyle.Frame(canvas.Transform, "mapNameUI", (Canvas.ReferenceWidth - bannerWidth) / 2, 12, bannerWidth, bannerHeight, paper: false, alpha: 0.94f);
+        var name = UiFactory.Label(banner.Transform, "mapNameText", 0, 0, bannerWidth, bannerHeight, "", 30, InkStyle.Gold, TextAnchor.MiddleCenter);
+        name.Outline = true;
         banner.GameObject.SetActive(false);
         return new Hud(time, banner.GameObject, name);
     }
@@ -188,15 +214,21 @@ public sealed class JianghuGame : IGameEntry
     }
 
     /// <summary>
-    /// The permanent layer of scene regions. Until the maps exist it holds the start town's region alone, so a new
-    /// game names its place on the banner and plays its music.
+    /// The permanent layer of scene regions, one per map under content/maps, each map registered as a scene that
+    /// streams in when its region or a neighbour's is entered. The start scene is the start town's region.
     /// </summary>
     private static SceneDetails BuildRegions(Runtime runtime)
     {
-        var layer = runtime.CreateObject("SceneRegions");
-        var region = runtime.CreateObject(StartSceneName, layer.Transform);
+        var world = MapWorld.Load(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
+        world.RegisterScenes(runtime.Scenes);
+        var regions = world.BuildRegions(runtime);
+        if (regions.Find(StartSceneName) is { } start)
+            return start;
+        // Without the start town's map the game still starts: a bare region names the place and plays its music.
+        runtime.Log.Error($"没有起始场景的地图: {MapWorld.MapsFolder}/{StartSceneName}.tmj");
+        var region = runtime.CreateObject(StartSceneName, regions.Transform);
         var details = region.AddComponent(new SceneDetails { sceneMusic = runtime.Audio.Clip(GameAudio.TownMusic) });
-        runtime.KeepAlive(layer);
+        regions.Add(details);
         return details;
     }
 }

@@ -67,6 +67,7 @@ internal static class Program
             ("portraits/", () => Portraits.PortraitForge.All(book)),
             ("tiles/", () => Tiles.TileForge.All(book, outDir)),
             ("chars/", () => Chars.WalkForge.All(book)),
+            ("battle/", () => Battle.BattleForge.All(book)),
         };
         foreach (var (prefix, make) in families)
         {

@@ -1,4 +1,5 @@
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.World.Maps;
 
 namespace Jianghu.ContentCheck;
 
@@ -8,5 +9,6 @@ internal static class Checkers
     public static IReadOnlyList<IContentChecker> All { get; } =
     [
         .. ContentCheckRunner.CharacterCheckers,
+        new MapChecker(),
     ];
 }

@@ -252,46 +252,50 @@ public sealed class GameStartChoiceController : Component, ISavable
     private void BuildScreen()
     {
         _canvas = InkStyle.NewCanvas(Runtime, "GameStartChoiceCanvas", CanvasSortOrder);
-        gameStartChoiceUI = UiFactory.Panel(_canvas.Transform, "GameStartChoiceUI", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, InkStyle.Ink).GameObject;
+        gameStartChoiceUI = InkStyle.Backdrop(_canvas.Transform, "GameStartChoiceUI", InkStyle.CreationBackdrop).GameObject;
         var t = gameStartChoiceUI.Transform;
-        UiFactory.Panel(t, "Frame", 24, 24, Canvas.ReferenceWidth - 48, Canvas.ReferenceHeight - 48, Color.Clear, InkStyle.Bronze, 2);
-        UiFactory.Label(t, "Title", 0, 34, Canvas.ReferenceWidth, 56, "初入江湖", 44, InkStyle.Paper, TextAnchor.MiddleCenter);
-        UiFactory.Label(t, "Subtitle", 0, 90, Canvas.ReferenceWidth, 30, "掷定根骨，择定天赋，再报上名号", 22, InkStyle.Faint, TextAnchor.MiddleCenter);
+        // Everything is written on the unrolled scroll, inside its silk strips (28 px) and rollers (22 px).
+        InkStyle.InkLabel(t, "Title", 0, 40, Canvas.ReferenceWidth, 58, "初入江湖", InkStyle.HeadingSize, null, TextAnchor.MiddleCenter);
+        InkStyle.Seal(t, "Seal", 752, 48, 42);
+        InkStyle.InkLabel(t, "Subtitle", 0, 98, Canvas.ReferenceWidth, 28, "掷定根骨，择定天赋，再报上名号", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
 
-        var attrs = UiFactory.Panel(t, "Attributes", 60, 130, 560, 350, InkStyle.InkPanel, InkStyle.Bronze).Transform;
-        UiFactory.Label(attrs, "Header", 24, 14, 300, 40, "基础属性", 28, InkStyle.Bronze);
+        var attrs = InkStyle.Frame(t, "Attributes", 70, 136, 540, 350, paper: true).Transform;
+        InkStyle.InkLabel(attrs, "Header", 30, 20, 300, 40, "基础属性", InkStyle.SubheadingSize, InkStyle.InkBrown);
+        UiFactory.Panel(attrs, "HeaderRule", 30, 62, 480, 1, InkStyle.InkLine);
         // Fighting values on the left, the body's four on the right; names as the battle screens print them.
-        AttackAmount = AttributeRow(attrs, "攻击力", 30, 0);
-        DefenceAmount = AttributeRow(attrs, "防御力", 30, 1);
-        SpAttackAmount = AttributeRow(attrs, "内力攻击", 30, 2);
-        SpDefenceAmount = AttributeRow(attrs, "内力防御", 30, 3);
-        SpeedAmount = AttributeRow(attrs, "速度", 30, 4);
-        BiLiAmount = AttributeRow(attrs, "臂力", 300, 0);
-        MinJieAmount = AttributeRow(attrs, "敏捷", 300, 1);
-        WuXingAmount = AttributeRow(attrs, "悟性", 300, 2);
-        GenGuAmount = AttributeRow(attrs, "根骨", 300, 3);
+        AttackAmount = AttributeRow(attrs, "攻击力", 34, 0);
+        DefenceAmount = AttributeRow(attrs, "防御力", 34, 1);
+        SpAttackAmount = AttributeRow(attrs, "内力攻击", 34, 2);
+        SpDefenceAmount = AttributeRow(attrs, "内力防御", 34, 3);
+        SpeedAmount = AttributeRow(attrs, "速度", 34, 4);
+        UiFactory.Panel(attrs, "ColumnRule", 270, 82, 1, 250, InkStyle.InkLine);
+        BiLiAmount = AttributeRow(attrs, "臂力", 292, 0);
+        MinJieAmount = AttributeRow(attrs, "敏捷", 292, 1);
+        WuXingAmount = AttributeRow(attrs, "悟性", 292, 2);
+        GenGuAmount = AttributeRow(attrs, "根骨", 292, 3);
 
-        var gifts = UiFactory.Panel(t, "Gifts", 660, 130, 560, 350, InkStyle.InkPanel, InkStyle.Bronze).Transform;
-        GiftAmount = UiFactory.Label(gifts, "GiftAmount", 24, 14, 512, 40, "", 28, InkStyle.Bronze);
-        var d1 = UiFactory.Panel(gifts, "GiftPanel_1", 16, 58, 528, 130, InkStyle.Ink, InkStyle.Bronze.WithAlpha(0.5f), 1).Transform;
-        GiftDescription_1 = UiFactory.Label(d1, "GiftDescription_1", 12, 6, 504, 118, "", 20, InkStyle.Paper);
-        var d2 = UiFactory.Panel(gifts, "GiftPanel_2", 16, 196, 528, 146, InkStyle.Ink, InkStyle.Bronze.WithAlpha(0.5f), 1).Transform;
-        GiftDescription_2 = UiFactory.Label(d2, "GiftDescription_2", 12, 6, 504, 134, "", 20, InkStyle.Paper);
+        var gifts = InkStyle.Frame(t, "Gifts", 670, 136, 540, 350, paper: true).Transform;
+        GiftAmount = InkStyle.InkLabel(gifts, "GiftAmount", 30, 20, 480, 40, "", InkStyle.SubheadingSize, InkStyle.InkBrown);
+        UiFactory.Panel(gifts, "HeaderRule", 30, 62, 480, 1, InkStyle.InkLine);
+        var d1 = UiFactory.Panel(gifts, "GiftPanel_1", 24, 74, 492, 118, InkStyle.PaperShade, InkStyle.InkLine, 1).Transform;
+        GiftDescription_1 = InkStyle.InkLabel(d1, "GiftDescription_1", 12, 8, 468, 104, "", InkStyle.BodySize);
+        var d2 = UiFactory.Panel(gifts, "GiftPanel_2", 24, 202, 492, 128, InkStyle.PaperShade, InkStyle.InkLine, 1).Transform;
+        GiftDescription_2 = InkStyle.InkLabel(d2, "GiftDescription_2", 12, 8, 468, 114, "", InkStyle.BodySize);
 
         // The name box itself belongs to the input box component, which draws into this gap on its own canvas.
-        PlayerNameText = UiFactory.Label(t, "PlayerNameText", InputBoxController.BoxX - 180, InputBoxController.BoxY, 168, InputBoxController.BoxHeight, "大侠姓名", 28, InkStyle.Paper, TextAnchor.MiddleRight);
+        PlayerNameText = InkStyle.InkLabel(t, "PlayerNameText", InputBoxController.BoxX - 180, InputBoxController.BoxY, 164, InputBoxController.BoxHeight, "大侠姓名", InkStyle.SubheadingSize, null, TextAnchor.MiddleRight);
 
-        var buttons = UiFactory.Group(t, "Buttons", 140, 590, 1000, 56);
+        var buttons = UiFactory.Group(t, "Buttons", 140, 584, 1000, 58);
         string[] names = { "进入江湖", "重掷属性", "重掷天赋", "返回" };
         for (var n = 0; n < names.Length; n++)
-            UiFactory.Label(buttons.Transform, "Btn" + n, n * 250, 0, 250, 56, names[n], 32, null, TextAnchor.MiddleCenter).GameObject.Tag = ButtonTag;
-        UiFactory.Label(t, "Hint", 0, 656, Canvas.ReferenceWidth, 28, "← → 选择　　Z 确认　　直接打字输入姓名", 20, InkStyle.Faint, TextAnchor.MiddleCenter);
+            InkStyle.ListButton(buttons.Transform, "Btn" + n, n * 250 + 20, 0, 210, 58, names[n]).GameObject.Tag = ButtonTag;
+        InkStyle.InkLabel(t, "Hint", 0, 650, Canvas.ReferenceWidth, 28, "← → 选择　　Z 确认　　直接打字输入姓名", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
     }
 
     private static TextLabel AttributeRow(Transform panel, string name, float x, int row)
     {
-        var y = 68 + row * 54;
-        UiFactory.Label(panel, name, x, y, 140, 44, name, 26, InkStyle.Faint, TextAnchor.MiddleLeft);
-        return UiFactory.Label(panel, name + "Amount", x + 140, y, 80, 44, "0", 28, InkStyle.Paper, TextAnchor.MiddleRight);
+        var y = 82 + row * 50;
+        InkStyle.InkLabel(panel, name, x, y, 140, 44, name, 24, InkStyle.InkSoft, TextAnchor.MiddleLeft);
+        return InkStyle.InkLabel(panel, name + "Amount", x + 130, y, 80, 44, "0", InkStyle.SubheadingSize, null, TextAnchor.MiddleRight);
     }
 }

@@ -85,6 +85,13 @@ public sealed class PartyScreen : Component
         GameObject.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (_subscribedParty is not null)
+            _subscribedParty.OnUpdated -= SetPartyData;
+        _subscribedParty = null;
+    }
+
     /// <summary>
     /// Binds the screen to the player's party. The battle calls this at every set-up, so the party's notice is taken
     /// only once; a different party (a new player object) replaces the old subscription.

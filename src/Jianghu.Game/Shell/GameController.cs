@@ -5,6 +5,7 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Calendar;
@@ -101,14 +102,16 @@ public sealed class GameController : Component, ISavable
 
     protected override void Awake()
     {
-        // The account service is set up by the start screen that owns it, and the template stores by their own
-        // loaders; what is left here is finding the screens that share this object.
+        // The account service is set up by the start screen that owns it, which wakes before this component.
         Instance = this;
         menuController = GetComponent<MenuController>()!;
         gameStartScreenController = GetComponent<GameStartScreenController>()!;
         gameStartChoiceController = GetComponent<GameStartChoiceController>()!;
         gameEndScreenController = GetComponent<GameEndScreenController>()!;
         gameFinalWinScreenController = GetComponent<GameFinalWinScreenController>()!;
+        // Templates load once, before anything builds a character from them; a bad file is left out with its errors
+        // in the log, and the game goes on without it.
+        CharacterStores.Init(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }
 

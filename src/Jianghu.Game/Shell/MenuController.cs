@@ -4,6 +4,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Title;
 
 namespace Jianghu.Game.Shell;
 
@@ -16,10 +17,7 @@ public sealed class MenuController : Component
     /// <summary>Entry labels in index order: time, party, bag, move level-up, equipment, meditation, save, load.</summary>
     public static readonly IReadOnlyList<string> EntryLabels = new[] { "时间", "人物", "行囊", "武学", "装备", "打坐", "存档", "读档" };
 
-    private static readonly Color PanelFill = new(0.93f, 0.89f, 0.80f, 0.96f);
-    private static readonly Color PanelBorder = new(0.35f, 0.22f, 0.12f);
     private static readonly Color EntryColour = new(0, 0, 0, 1);
-    private static readonly Color SelectionFill = new(0.16f, 0.12f, 0.10f, 0.9f);
 
     public GameObject? menu;
 
@@ -33,7 +31,7 @@ public sealed class MenuController : Component
 
     public int selectedItem = 1;
 
-    // A dark bar under the highlighted entry, so the gold highlight reads on the light paper of the panel.
+    // A lacquer bar under the highlighted entry, so the gold highlight reads on the light paper of the panel.
     private GameObject? _selectionBar;
 
     protected override void Awake()
@@ -48,13 +46,18 @@ public sealed class MenuController : Component
     {
         var canvas = UiFactory.Canvas(Runtime, "菜单画布", 20);
         canvas.Transform.SetParent(Transform, keepWorldPosition: false);
-        const float entryHeight = 56, top = 24, width = 220;
+        const float entryHeight = 54, top = 30, width = 220;
         var height = top * 2 + entryHeight * EntryLabels.Count;
-        var panel = UiFactory.Panel(canvas.Transform, "菜单", Canvas.ReferenceWidth - width - 32, 32, width, height, PanelFill, PanelBorder, 3);
-        _selectionBar = UiFactory.Panel(panel.Transform, "选中条", 12, top, width - 24, entryHeight, SelectionFill).GameObject;
+        // Rice paper in an ink rim, like the creation scroll; every label under the panel is an entry, so the panel
+        // carries pictures and the entries only.
+        var panel = InkStyle.Frame(canvas.Transform, "菜单", Canvas.ReferenceWidth - width - 32, 32, width, height, paper: true);
+        var bar = UiFactory.Panel(panel.Transform, "选中条", 22, top + 4, width - 44, entryHeight - 8, Color.White);
+        bar.Sprite = InkStyle.ButtonSelectedSprite;
+        bar.SliceBorder = InkStyle.ButtonBorder;
+        _selectionBar = bar.GameObject;
         for (var n = 0; n < EntryLabels.Count; n++)
         {
-            UiFactory.Label(panel.Transform, EntryLabels[n], 0, top + n * entryHeight, width, entryHeight, EntryLabels[n], 32,
+            UiFactory.Label(panel.Transform, EntryLabels[n], 0, top + n * entryHeight, width, entryHeight, EntryLabels[n], InkStyle.EntrySize,
                 EntryColour, TextAnchor.MiddleCenter);
         }
         return panel.GameObject;
@@ -99,11 +102,15 @@ public sealed class MenuController : Component
         AudioManager.i?.PlaySfx(AudioId.UISelect);
         var highlight = GlobalSettings.i?.HighlightedColor ?? Color.Yellow;
         for (var n = 0; n < menuItems.Count; n++)
+        {
             menuItems[n].Color = n == selectedItem ? highlight : EntryColour;
+            // The gold word sits on the lacquer bar; an outline keeps its strokes apart from the red.
+            menuItems[n].Outline = n == selectedItem;
+        }
         if (_selectionBar is not null && selectedItem < menuItems.Count)
         {
             var row = menuItems[selectedItem].Transform.LocalPosition;
-            _selectionBar.Transform.LocalPosition = row with { X = _selectionBar.Transform.LocalPosition.X };
+            _selectionBar.Transform.LocalPosition = row with { X = _selectionBar.Transform.LocalPosition.X, Y = row.Y + 4 };
         }
     }
 }

@@ -1,4 +1,3 @@
-using Jianghu.Engine.Core;
 using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
@@ -29,20 +28,24 @@ public sealed class GameEndScreenController : Component
     protected override void Awake()
     {
         _canvas = InkStyle.NewCanvas(Runtime, "GameEndCanvas", CanvasSortOrder);
-        var root = UiFactory.Panel(_canvas.Transform, "GameEndScreen", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, InkStyle.Ink);
+        var root = InkStyle.Backdrop(_canvas.Transform, "GameEndScreen", InkStyle.LostBackdrop);
         gameEndScreen = root.GameObject;
         var t = gameEndScreen.Transform;
-        UiFactory.Panel(t, "Frame", 24, 24, Canvas.ReferenceWidth - 48, Canvas.ReferenceHeight - 48, Color.Clear, InkStyle.SealRed, 2);
-        UiFactory.Label(t, "Title", 0, 70, Canvas.ReferenceWidth, 72, EndingTexts.LossTitle, 56, InkStyle.Paper, TextAnchor.MiddleCenter);
-        var poem = UiFactory.Label<TextVerticalCompoent>(t, "Poem", 520, 170, 240, 300, EndingTexts.LossPoem, 36);
+        // Dusk is the one dark painting: its words are paper-white with an ink outline so they hold over the haze.
+        var title = UiFactory.Label(t, "Title", 0, 56, Canvas.ReferenceWidth, 72, EndingTexts.LossTitle, 56, InkStyle.Paper, TextAnchor.MiddleCenter);
+        title.Outline = true;
+        InkStyle.Seal(t, "Seal", 780, 66, 48);
+        var poem = UiFactory.Label<TextVerticalCompoent>(t, "Poem", 500, 164, 240, 290, EndingTexts.LossPoem, 36);
         poem.Color = InkStyle.Paper;
         poem.LineSpacing = 1.6f;
         poem.Wrap = false;
-        var choices = UiFactory.Group(t, "Choices", 440, 510, 400, 110);
-        UiFactory.Label(choices.Transform, "BackToTitle", 0, 0, 400, 50, EndingTexts.BackToTitle, 32, null, TextAnchor.MiddleCenter);
-        UiFactory.Label(choices.Transform, "QuitGame", 0, 56, 400, 50, EndingTexts.QuitGame, 32, null, TextAnchor.MiddleCenter);
+        poem.Outline = true;
+        var choices = UiFactory.Group(t, "Choices", 470, 500, 340, 124);
+        InkStyle.ListButton(choices.Transform, "BackToTitle", 0, 0, 340, 54, EndingTexts.BackToTitle);
+        InkStyle.ListButton(choices.Transform, "QuitGame", 0, 66, 340, 54, EndingTexts.QuitGame);
         gameEndSelections.AddRange(choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
-        UiFactory.Label(t, "Hint", 0, 640, Canvas.ReferenceWidth, 30, EndingTexts.ListHint, 22, InkStyle.Faint, TextAnchor.MiddleCenter);
+        var hint = UiFactory.Label(t, "Hint", 0, 646, Canvas.ReferenceWidth, 30, EndingTexts.ListHint, InkStyle.HintSize, InkStyle.Paper, TextAnchor.MiddleCenter);
+        hint.Outline = true;
         gameEndScreen.SetActive(false);
     }
 

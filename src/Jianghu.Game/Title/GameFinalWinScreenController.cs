@@ -46,19 +46,20 @@ public sealed class GameFinalWinScreenController : Component
     protected override void Awake()
     {
         _canvas = InkStyle.NewCanvas(Runtime, "GameFinalWinCanvas", CanvasSortOrder);
-        var root = UiFactory.Panel(_canvas.Transform, "GameFinalWinScreen", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, InkStyle.Ink);
+        var root = InkStyle.Backdrop(_canvas.Transform, "GameFinalWinScreen", InkStyle.WinBackdrop);
         gameFinalWinScreen = root.GameObject;
         var t = gameFinalWinScreen.Transform;
-        var story = UiFactory.Label(t, "FinalWinText", 140, StoryTop, 1000, StoryHeight, EndingTexts.VictoryStory, 28, InkStyle.Paper, TextAnchor.UpperCenter);
+        // The sunrise is light: the story rolls up over it in brush ink, like writing on the sky.
+        var story = InkStyle.InkLabel(t, "FinalWinText", 140, StoryTop, 1000, StoryHeight, EndingTexts.VictoryStory, 28, InkStyle.Ink, TextAnchor.UpperCenter);
         story.LineSpacing = 1.5f;
         gameFinalWinText = story.GameObject;
-        UiFactory.Panel(t, "Frame", 24, 24, Canvas.ReferenceWidth - 48, Canvas.ReferenceHeight - 48, Color.Clear, InkStyle.Bronze, 2);
-        _choices = UiFactory.Group(t, "Choices", 440, 520, 400, 150);
-        UiFactory.Label(_choices.Transform, "Title", 0, 0, 400, 40, EndingTexts.VictoryTitle, 26, InkStyle.Bronze, TextAnchor.MiddleCenter);
-        var back = UiFactory.Label(_choices.Transform, "BackToTitle", 0, 44, 400, 46, EndingTexts.BackToTitle, 32, null, TextAnchor.MiddleCenter);
-        var quit = UiFactory.Label(_choices.Transform, "QuitGame", 0, 94, 400, 46, EndingTexts.QuitGame, 32, null, TextAnchor.MiddleCenter);
+        _choices = UiFactory.Group(t, "Choices", 470, 476, 340, 190);
+        InkStyle.InkLabel(_choices.Transform, "Title", 0, 0, 340, 56, EndingTexts.VictoryTitle, 44, InkStyle.Ink, TextAnchor.MiddleCenter);
+        var back = InkStyle.ListButton(_choices.Transform, "BackToTitle", 0, 68, 340, 54, EndingTexts.BackToTitle);
+        var quit = InkStyle.ListButton(_choices.Transform, "QuitGame", 0, 132, 340, 54, EndingTexts.QuitGame);
         gameFinalWinSelections.Add(back);
         gameFinalWinSelections.Add(quit);
+        InkStyle.InkLabel(_choices.Transform, "Hint", -470, 194, Canvas.ReferenceWidth, 26, EndingTexts.ListHint, InkStyle.HintSize - 2, InkStyle.InkSoft, TextAnchor.MiddleCenter);
         gameFinalWinScreen.SetActive(false);
     }
 

@@ -246,33 +246,33 @@ public sealed class GameStartScreenController : Component
     private void BuildScreen()
     {
         _canvas = InkStyle.NewCanvas(Runtime, "GameStartCanvas", CanvasSortOrder);
-        var root = UiFactory.Panel(_canvas.Transform, "GameStartScreen", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, InkStyle.Ink);
+        var root = InkStyle.Backdrop(_canvas.Transform, "GameStartScreen", InkStyle.TitleBackdrop);
         gameStartScreen = root.GameObject;
         var t = gameStartScreen.Transform;
-        UiFactory.Panel(t, "Frame", 24, 24, Canvas.ReferenceWidth - 48, Canvas.ReferenceHeight - 48, Color.Clear, InkStyle.Bronze, 2);
 
-        // The name in one tall column of brush-sized characters, a motto beside it and a seal under it.
-        var title = UiFactory.Label<TextVerticalCompoent>(t, "Title", 574, 84, 132, 420, "江湖行", 132);
-        title.Color = InkStyle.Paper;
+        // The painting keeps its left-centre sky open: the name goes there in one tall column of brush-sized ink, the
+        // motto beside it in brown, and the seal stamped at its foot like a signature.
+        var title = UiFactory.Label<TextVerticalCompoent>(t, "Title", 236, 64, 150, 3 * InkStyle.TitleSize + 20, "江湖行", InkStyle.TitleSize);
+        title.Color = InkStyle.Ink;
         title.Wrap = false;
-        var motto = UiFactory.Label<TextVerticalCompoent>(t, "Subtitle", 500, 130, 40, 320, "仗剑天涯　快意恩仇", 30);
-        motto.Color = InkStyle.Bronze;
+        var motto = UiFactory.Label<TextVerticalCompoent>(t, "Subtitle", 176, 110, 40, 320, "仗剑天涯　快意恩仇", 30);
+        motto.Color = InkStyle.InkBrown;
         motto.Wrap = false;
-        var seal = UiFactory.Panel(t, "Seal", 716, 420, 56, 56, InkStyle.SealRed);
-        var sealText = UiFactory.Label<TextVerticalCompoent>(seal.Transform, "SealText", 0, 0, 56, 56, "江湖", 24);
-        sealText.Color = InkStyle.Paper;
-        sealText.Wrap = false;
+        InkStyle.Seal(t, "Seal", 392, 418, 60);
 
-        var button = UiFactory.Panel(t, "TapTapLoginBtn", 540, 548, 200, 56, InkStyle.InkPanel, InkStyle.Bronze);
+        var button = UiFactory.Panel(t, "TapTapLoginBtn", 530, 556, 220, 60, Color.White);
+        button.Sprite = InkStyle.ButtonSelectedSprite;
+        button.SliceBorder = InkStyle.ButtonBorder;
         taptapLoginBtn = button.GameObject;
-        UiFactory.Label(button.Transform, "Label", 0, 0, 200, 56, "登录", 30, InkStyle.Paper, TextAnchor.MiddleCenter);
-        UiFactory.Label(button.Transform, "Hint", 0, 66, 200, 30, "按 L 登录", 22, InkStyle.Faint, TextAnchor.MiddleCenter);
+        var label = UiFactory.Label(button.Transform, "Label", 0, 0, 220, 60, "登录", 32, InkStyle.Paper, TextAnchor.MiddleCenter);
+        label.Outline = true;
+        InkStyle.InkLabel(button.Transform, "Hint", 0, 70, 220, 30, "按 L 登录", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
 
         // Every label in this group is a choice, in order: the game controller reads 0 as continue and 1 as new game.
-        _choices = UiFactory.Group(t, "Choices", 0, 548, Canvas.ReferenceWidth, 56);
-        continueGame = UiFactory.Label(_choices.Transform, "ContinueGame", 410, 0, 200, 56, "继续游戏", 34, null, TextAnchor.MiddleCenter);
-        newGame = UiFactory.Label(_choices.Transform, "NewGame", 670, 0, 200, 56, "新的旅程", 34, null, TextAnchor.MiddleCenter);
+        _choices = UiFactory.Group(t, "Choices", 0, 556, Canvas.ReferenceWidth, 60);
+        continueGame = InkStyle.ListButton(_choices.Transform, "ContinueGame", 400, 0, 220, 60, "继续游戏", 32);
+        newGame = InkStyle.ListButton(_choices.Transform, "NewGame", 660, 0, 220, 60, "新的旅程", 32);
         gameStartSelections.AddRange(_choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
-        _choiceHint = UiFactory.Label(t, "ChoiceHint", 0, 620, Canvas.ReferenceWidth, 30, "← → 选择　　Z 确认", 22, InkStyle.Faint, TextAnchor.MiddleCenter);
+        _choiceHint = InkStyle.InkLabel(t, "ChoiceHint", 0, 626, Canvas.ReferenceWidth, 30, "← → 选择　　Z 确认", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
     }
 }

@@ -49,14 +49,16 @@ public sealed class InputBoxController : Component
     protected override void Awake()
     {
         _canvas = InkStyle.NewCanvas(Runtime, "InputBoxCanvas", CanvasSortOrder);
-        InputBox = UiFactory.Panel(_canvas.Transform, "InputBox", BoxX, BoxY, BoxWidth, BoxHeight, InkStyle.InkPanel, InkStyle.Bronze).GameObject;
+        // Bright paper in a brown ink rim, written on in ink: a field on the scroll rather than another button.
+        InputBox = UiFactory.Panel(_canvas.Transform, "InputBox", BoxX, BoxY, BoxWidth, BoxHeight, InkStyle.PaperBright, InkStyle.InkBrown, 2).GameObject;
+        UiFactory.Panel(InputBox.Transform, "Underline", TextInset, BoxHeight - 10, BoxWidth - 2 * TextInset, 1, InkStyle.InkLine);
         var inner = BoxHeight - 2 * 8;
-        placeHolderText = UiFactory.Label(InputBox.Transform, "Placeholder", TextInset, 8, BoxWidth - 2 * TextInset, inner, "", FontSize, InkStyle.Faint, TextAnchor.MiddleLeft);
-        inputBoxText = UiFactory.Label(InputBox.Transform, "Text", TextInset, 8, BoxWidth - 2 * TextInset, inner, "", FontSize, InkStyle.Paper, TextAnchor.MiddleLeft);
+        placeHolderText = UiFactory.Label(InputBox.Transform, "Placeholder", TextInset, 8, BoxWidth - 2 * TextInset, inner, "", FontSize, InkStyle.InkSoft.WithAlpha(0.6f), TextAnchor.MiddleLeft);
+        inputBoxText = UiFactory.Label(InputBox.Transform, "Text", TextInset, 8, BoxWidth - 2 * TextInset, inner, "", FontSize, InkStyle.Ink, TextAnchor.MiddleLeft);
         // What the player types is shown as typed: a tag in a name must not restyle the box.
         inputBoxText.RichText = false;
         inputBoxText.Wrap = false;
-        _caret = UiFactory.Panel(InputBox.Transform, "Caret", TextInset, 12, 2, BoxHeight - 24, InkStyle.Paper);
+        _caret = UiFactory.Panel(InputBox.Transform, "Caret", TextInset, 12, 2, BoxHeight - 24, InkStyle.Ink);
         InputBox.SetActive(false);
         Refresh();
     }

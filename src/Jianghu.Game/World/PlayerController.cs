@@ -1,37 +1,137 @@
-// The player and movement work fills in walking, interaction and step triggers.
+using System.Collections;
 using System.Numerics;
+using Jianghu.Engine.Input;
 using Jianghu.Engine.Physics;
+using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Scene;
+using Jianghu.Game.Characters;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
 
 namespace Jianghu.Game.World;
 
-/// <summary>The hero in the world: name, position, the box collider regions detect, and the per-frame input.</summary>
+/// <summary>
+/// The hero in the world: reads the arrows while at rest and steps one tile, talks with Z to whatever it faces, and
+/// after every step sets off the trigger it stands on. Its object also carries the player's party.
+/// </summary>
 public sealed class PlayerController : Component, ISavable
 {
+    /// <summary>People draw at order 0; every tile layer lies below.</summary>
+    public const int CharacterSortingOrder = 0;
+
     public string name = "";
+
+    /// <summary>The hero's portrait, for screens that show it.</summary>
+    public Sprite? sprite;
+
+    /// <summary>The walk sheet under art/chars/.</summary>
+    public string walkSheet = "hero_m";
+
+    private Vector2 input;
+    private CharacterModel characterModel = null!;
+    private IPlayerTriggerable? currentlyInTrigger;
+    private BoxCollider2D? _boxCollider;
 
     public static PlayerController? i { get; private set; }
 
     /// <summary>The hero's name (the object keeps its own name, "Player").</summary>
     public new string Name => name;
 
-    private BoxCollider2D? _boxCollider;
+    public Sprite? Sprite => sprite;
+
+    public CharacterModel CharacterModel => characterModel;
+
+    /// <summary>The trigger the last step ended on, if any.</summary>
+    public IPlayerTriggerable? CurrentlyInTrigger => currentlyInTrigger;
+
+    public List<object> ItemsHadBefore { get; set; } = new();
 
     protected override void Awake()
     {
         i = this;
         _boxCollider = GetComponent<BoxCollider2D>();
+        // The player object is assembled in code; the walker and its picture come with the controller.
+        if (GetComponent<SpriteRenderer>() is null)
+            GameObject.AddComponent(new SpriteRenderer { SortingOrder = CharacterSortingOrder });
+        if (GetComponent<CharacterAnimator>() is not { } animator)
+        {
+            animator = GameObject.AddComponent<CharacterAnimator>();
+            WalkSheet.Apply(animator, walkSheet);
+        }
+        characterModel = GetComponent<CharacterModel>() ?? GameObject.AddComponent<CharacterModel>();
     }
 
-    /// <summary>The player's frame while roaming; walking arrives with the movement work.</summary>
+    protected override void Start()
+    {
+        // Advancement notices and character gifts speak through the dialog box.
+        if (GetComponent<CharacterParty>() is { } party && party.ShowText is null)
+            party.ShowText = text => DialogManager.Instance is { } dialogs ? dialogs.ShowDialogText(text) : Silent();
+    }
+
+    /// <summary>The player's frame while roaming.</summary>
     public void HandleUpdate()
     {
+        var keys = Runtime.Input;
+        if (!characterModel.IsMoving)
+        {
+            // The axes already add the keyboard's and the on-screen stick's; horizontal wins, so no diagonal step.
+            input.X = keys.GetAxisRaw("Horizontal");
+            input.Y = input.X != 0 ? 0 : keys.GetAxisRaw("Vertical");
+            if (input != Vector2.Zero)
+                characterModel.StartMove(input, OnMoveOver);
+        }
+
+        characterModel.Animator.IsMoving = characterModel.IsMoving;
+
+        if (keys.GetKeyDown(Key.Z))
+            StartRoutine(Interact());
     }
 
-    /// <summary>Puts the hero at the spot exactly, without snapping to a tile.</summary>
-    public void resetPosition(Vector2 vec) => Transform.Position = new Vector3(vec.X, vec.Y, 0);
+    /// <summary>Talks to, or uses, the interactable on the tile the hero faces.</summary>
+    public IEnumerator Interact()
+    {
+        var animator = characterModel.Animator;
+        var p = Transform.Position;
+        var facing = new Vector2(p.X + animator.MoveX, p.Y + animator.MoveY);
+        var mask = GameLayers.i?.InteractableLayer ?? 1 << GameLayers.InteractableLayerIndex;
+        var hit = Runtime.Physics.OverlapCircle(facing, 0.3f, mask);
+        if (hit is null || DialogManager.Instance is { } dialogs && dialogs.isShowingDialog())
+            yield break;
+        if (hit.GameObject.GetComponent<Interactable>() is { } target)
+            yield return target.Interact(Transform);
+    }
+
+    /// <summary>After a completed step: fire the trigger underfoot, unless it is the one already stood on.</summary>
+    public void OnMoveOver()
+    {
+        var p = Transform.Position;
+        var mask = GameLayers.i?.TriggerableLayers ?? 0;
+        var hits = Runtime.Physics.OverlapCircleAll(new Vector2(p.X, p.Y - characterModel.OffsetY), 0.2f, mask);
+        IPlayerTriggerable? found = null;
+        foreach (var hit in hits)
+        {
+            found = hit.GameObject.GetComponent<IPlayerTriggerable>();
+            if (found is null)
+                continue;
+            if (found != currentlyInTrigger || found.TriggerRepeatedly)
+            {
+                characterModel.Animator.IsMoving = false;
+                currentlyInTrigger = found;
+                found.OnPlayerTriggered(this);
+            }
+            break;
+        }
+        if (hits.Count == 0 || found != currentlyInTrigger)
+            currentlyInTrigger = null;
+    }
+
+    /// <summary>Puts the hero at the spot exactly, without snapping to a tile, facing down.</summary>
+    public void resetPosition(Vector2 vec)
+    {
+        characterModel.StopMoving();
+        Transform.Position = new Vector3(vec.X, vec.Y, 0);
+        characterModel.Animator.MoveY = -1;
+    }
 
     public BoxCollider2D GetPlayerBoxCollider2D() => _boxCollider ??= GetComponent<BoxCollider2D>()
         ?? throw new InvalidOperationException("玩家物体上没有盒形碰撞体");
@@ -39,7 +139,12 @@ public sealed class PlayerController : Component, ISavable
     public object? CaptureState()
     {
         var p = Transform.Position;
-        return new PlayerSaveData { position = new[] { p.X, p.Y }, name = name };
+        return new PlayerSaveData
+        {
+            position = new[] { p.X, p.Y },
+            characters = GetComponent<CharacterParty>()?.GetSaveData() ?? new List<CharacterSaveData>(),
+            name = name,
+        };
     }
 
     public void RestoreState(object? state)
@@ -47,7 +152,20 @@ public sealed class PlayerController : Component, ISavable
         if (state is not PlayerSaveData data)
             return;
         if (data.position is { Length: 2 } pos && float.IsFinite(pos[0]) && float.IsFinite(pos[1]))
+        {
+            // A step still gliding would carry the hero off the saved spot; the spot is kept exactly, not snapped.
+            characterModel.StopMoving();
             Transform.Position = new Vector3(pos[0], pos[1], 0);
+        }
         name = HeroName.Clean(data.name);
+        // An empty or unreadable party keeps the party the game has rather than leaving the hero without one.
+        if (data.characters is { Count: > 0 } members)
+            GetComponent<CharacterParty>()?.RestoreMembers(members);
+        currentlyInTrigger = null;
+    }
+
+    private static IEnumerator Silent()
+    {
+        yield break;
     }
 }

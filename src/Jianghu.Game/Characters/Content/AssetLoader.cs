@@ -24,7 +24,8 @@ public static class AssetLoader
             var asset = ReadOne(kind, index, file, assetName, sink);
             if (asset is not null && !sink.HasErrors)
                 assets.Add(asset);
-            errors.AddRange(sink.Errors);
+            // Reported top to bottom, the order an author fixes them in; OrderBy keeps ties in reading order.
+            errors.AddRange(sink.Errors.OrderBy(e => e.Line));
         }
         return new AssetLoadResult<T>(assets, errors, files.Count);
     }

@@ -128,14 +128,14 @@ public sealed class PartyMemberUI : Component
         row._portrait.GameObject.SetActive(false);
         row._portraitGlyph = UiFactory.Label(portraitBox.Transform, "头像字", 0, 0, 70, 70, "", 38, PartyArt.Gold, TextAnchor.MiddleCenter);
 
-        row.nameText = UiFactory.Label(go.Transform, "nameText", 96, 8, 250, 36, "", 28, PartyArt.Paper, TextAnchor.MiddleLeft);
-        row.levelText = UiFactory.Label(go.Transform, "levelText", 350, 8, 100, 36, "", 24, PartyArt.Faint, TextAnchor.MiddleLeft);
-        row.messageText = UiFactory.Label(go.Transform, "messageText", 452, 8, 116, 36, "", 22, PartyArt.Gold, TextAnchor.MiddleRight);
+        row.nameText = UiFactory.Label(go.Transform, "nameText", 96, 6, 250, 34, "", 28, PartyArt.Paper, TextAnchor.MiddleLeft);
+        row.levelText = UiFactory.Label(go.Transform, "levelText", 350, 6, 100, 34, "", 24, PartyArt.Faint, TextAnchor.MiddleLeft);
+        row.messageText = UiFactory.Label(go.Transform, "messageText", 452, 6, 116, 34, "", 22, PartyArt.Gold, TextAnchor.MiddleRight);
 
-        UiFactory.Label(go.Transform, "生命", 96, 44, 44, 22, "生命", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
-        row.hpBar = HPBar.Create(go.Transform, "hpBar", BarX, 48, BarWidth, BarHeight, 18);
-        UiFactory.Label(go.Transform, "内力", 96, 64, 44, 22, "内力", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
-        row.neiliBar = NeiLiBar.Create(go.Transform, "neiliBar", BarX, 68, BarWidth, BarHeight, 18);
+        UiFactory.Label(go.Transform, "生命", 96, 40, 44, 22, "生命", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
+        row.hpBar = HPBar.Create(go.Transform, "hpBar", BarX, 44, BarWidth, BarHeight, 18);
+        UiFactory.Label(go.Transform, "内力", 96, 60, 44, 22, "内力", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
+        row.neiliBar = NeiLiBar.Create(go.Transform, "neiliBar", BarX, 64, BarWidth, BarHeight, 18);
         return row;
     }
 }

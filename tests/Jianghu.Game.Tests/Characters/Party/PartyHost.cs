@@ -1,10 +1,13 @@
 using Jianghu.Engine.Audio;
+using Jianghu.Engine.Diagnostics;
 using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
+using Jianghu.Engine.Storage;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Tests.TestSupport;
@@ -44,9 +47,19 @@ public sealed class PartyHost : IDisposable
 
     public int Backs => _entry.Driver!.Backs;
 
-    /// <summary>A member of a shipped template at a level.</summary>
-    public static Character Member(string template = HeroTemplate, int level = 5) =>
-        new(CharacterDB.GetObjectByName(template) ?? throw new InvalidOperationException("缺少模板 " + template), level);
+    /// <summary>A member of a shipped template at a level; tests may build members before their host exists.</summary>
+    public static Character Member(string template = HeroTemplate, int level = 5)
+    {
+        if (!DataAssetDB<CharacterBase>.Contains(template))
+            LoadTemplates(new ContentFolder(ContentPaths.Find()), new GameLog());
+        return new Character(CharacterDB.GetObjectByName(template) ?? throw new InvalidOperationException("缺少模板 " + template), level);
+    }
+
+    private static void LoadTemplates(ContentFolder content, GameLog log)
+    {
+        CharacterDB.Init(content, log);
+        MoveDB.Init(content, log);
+    }
 
     /// <summary>Gives the party these members, opens the screen and lets one frame pass.</summary>
     public PartyHost Open(params Character[] members)
@@ -75,8 +88,7 @@ public sealed class PartyHost : IDisposable
 
         public void Build(Runtime runtime, HostOptions options)
         {
-            CharacterDB.Init(runtime.Content, runtime.Log);
-            MoveDB.Init(runtime.Content, runtime.Log);
+            LoadTemplates(runtime.Content, runtime.Log);
 
             runtime.CreateObject("GlobalSettings").AddComponent<GlobalSettings>();
             var audio = runtime.CreateObject("AudioManager");

@@ -256,15 +256,17 @@ public sealed class PartyScreenTests
     public void The_profile_lists_the_moves_and_marks_the_running_technique()
     {
         var hero = PartyHost.Member();
-        var nei = hero.NeiMoves.Single();
-        hero.NeiMoveEquipped = new Move(nei.Base);
+        Assert.NotEmpty(hero.NeiMoves);
+        var running = hero.NeiMoves[0];
+        // After a load the equipped technique is a separate object of the same template.
+        hero.NeiMoveEquipped = new Move(running.Base);
         hero.curTeacherName = "张三丰";
         using var host = new PartyHost().Open(hero);
 
+        static string Entry(Move m) => m.Base.Name + " " + MoveLevelToName.ForMoveLevel(m.MovePotentialLvl);
         var s = host.Screen;
-        var fight = hero.FightMoves.Single();
-        Assert.Equal(fight.Base.Name + " " + MoveLevelToName.ForMoveLevel(fight.MovePotentialLvl), s.fightMovesText.Text);
-        Assert.Equal(nei.Base.Name + " " + MoveLevelToName.ForMoveLevel(nei.MovePotentialLvl) + "(运功中)", s.neiMovesText.Text);
+        Assert.Equal(string.Join("、", hero.FightMoves.Select(Entry)), s.fightMovesText.Text);
+        Assert.Equal(string.Join("、", hero.NeiMoves.Select(m => m == running ? Entry(m) + "(运功中)" : Entry(m))), s.neiMovesText.Text);
         Assert.Equal("张三丰", s.teacherText.Text);
     }
 

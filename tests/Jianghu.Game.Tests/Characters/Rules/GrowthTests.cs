@@ -33,7 +33,7 @@ public sealed class GrowthTests
         int levels = 0;
         while (c.CheckForLevelUp() && levels < 1000)
             levels++;
-        Assert.Equal(4, c.Level); // 4·5³/5 = 100 ≤ 100 < 4·6³/5
+        Assert.Equal(5, c.Level); // 4·5³/5 = 100 ≤ 100 < 4·6³/5 = 172
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class MoveTests
     public void Init_takes_at_most_eight_moves_and_four_per_category(string pattern, string expected)
     {
         var moves = Mixed(pattern);
-        using var store = MoveStore.With(moves);
+        using var store = Stores.With([], moves);
         var c = Build(Fighter(learnable: Learnable([.. moves])), 1);
         Assert.Equal(expected, string.Join(" ", c.Moves.Select(m => m.Base.AssetName)));
     }
@@ -35,7 +35,7 @@ public sealed class MoveTests
     {
         var low = Move("low");
         var high = Move("high");
-        using var store = MoveStore.With([low, high]);
+        using var store = Stores.With([], [low, high]);
         var template = Fighter(learnable:
         [
             new LearnableMove { moveBase = "high", level = 5 },
@@ -117,11 +117,11 @@ public sealed class MoveTests
     [Fact]
     public void Fighting_rank_averages_best_fight_move_best_technique_and_level()
     {
-        var c = Build(Fighter(), 30);
-        Known(c, Move("f"), 60);
+        var c = Build(Fighter(), 3);
+        Known(c, Move("f"), 30);
         Known(c, Move("f2"), 10);
-        Known(c, Move("n", MoveCategory.Nei), 90);
-        Assert.Equal(MoveLevelToName.moveLevelToName[60], c.getFightText());
+        Known(c, Move("n", MoveCategory.Nei), 12);
+        Assert.Equal("已有小成", c.getFightText()); // (30 + 12 + 3) / 3 = 15
     }
 
     [Theory]

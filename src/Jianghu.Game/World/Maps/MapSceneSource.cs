@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using Jianghu.Engine.Physics;
+using Jianghu.Engine.Rendering;
+using Jianghu.Engine.Scene;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.Saving;
+
+namespace Jianghu.Game.World.Maps;
+
+/// <summary>
+/// Builds one map's scene as staged work: the root, then one tile layer per frame, the colliders, and the objects a
+/// few at a time, so streaming a neighbour in never stalls an update. The region itself is not built here; it lives
+/// on the permanent layer.
+/// </summary>
+public sealed class MapSceneSource : ISceneSource
+{
+    /// <summary>Objects placed per frame while building.</summary>
+    public const int ObjectsPerFrame = 8;
+
+    private readonly TiledMap _map;
+    private readonly MapObjectFactory _factory;
+    private readonly IReadOnlyList<Sprite> _tiles;
+
+    public MapSceneSource(TiledMap map, MapObjectFactory factory, Prefab? essentialObjects = null)
+    {
+        _map = map;
+        _factory = factory;
+        _tiles = map.AllTiles();
+        EssentialObjects = essentialObjects;
+    }
+
+    public string Name => _map.Name;
+
+    public int Index => _map.Index;
+
+    public TiledMap Map => _map;
+
+    /// <summary>The group a scene opened on its own spawns; null in the running game, which has it already.</summary>
+    public Prefab? EssentialObjects { get; }
+
+    public IEnumerator Build(Runtime runtime)
+    {
+        var root = runtime.CreateObject(_map.Name);
+        root.AddComponent(new EssentialObjectsSpawner { essentialObjectsTemplate = EssentialObjects });
+        yield return null;
+
+        foreach (var layer in _map.TileLayers)
+        {
+            BuildTileLayer(runtime, root, layer);
+            yield return null;
+        }
+
+        BuildColliders(runtime, root);
+        yield return null;
+
+        var placed = 0;
+        foreach (var o in _map.Objects)
+        {
+            if (o.Kind == BuiltInMapObjects.SceneDetailsKind)
+                continue;
+            Place(runtime, root, o);
+            if (++placed % ObjectsPerFrame == 0)
+                yield return null;
+        }
+    }
+
+    private void BuildTileLayer(Runtime runtime, GameObject root, MapTileLayer layer)
+    {
+        var go = runtime.CreateObject(layer.Name.Length > 0 ? layer.Name : "Tiles", root.Transform);
+        // The renderer's rows run from the bottom; Tiled's from the top.
+        var cells = new int[_map.Width * _map.Height];
+        for (var row = 0; row < _map.Height; row++)
+        {
+            var bottomRow = _map.Height - 1 - row;
+            for (var column = 0; column < _map.Width; column++)
+                cells[bottomRow * _map.Width + column] = _map.TileIndexOf(layer.Gids[row * _map.Width + column]);
+        }
+        go.AddComponent(new TileLayerRenderer
+        {
+            Tiles = _tiles,
+            OriginX = _map.OriginX,
+            OriginY = _map.OriginY,
+            Width = _map.Width,
+            Height = _map.Height,
+            Cells = cells,
+            SortingOrder = layer.SortingOrder,
+            Opacity = layer.Opacity,
+        });
+        if (layer.Invisible)
+            go.AddComponent<InvisiableTilemap>();
+    }
+
+    private void BuildColliders(Runtime runtime, GameObject root)
+    {
+        GridCollider2D? solid = null, water = null, grass = null;
+        for (var row = 0; row < _map.Height; row++)
+        {
+            for (var column = 0; column < _map.Width; column++)
+            {
+                var (x, y) = _map.CellOf(column, row);
+                var flags = _map.FlagsAt(x, y);
+                if (flags.HasFlag(TileFlags.Solid))
+                    (solid ??= Grid(runtime, root, "Solid", GameLayers.SolidObjectsLayerIndex, false)).AddCell(x, y);
+                if (flags.HasFlag(TileFlags.Water))
+                    (water ??= Grid(runtime, root, "Water", GameLayers.SolidObjectsLayerIndex, false)).AddCell(x, y);
+                if (flags.HasFlag(TileFlags.Grass))
+                    (grass ??= Grid(runtime, root, "LongGrass", GameLayers.GrassLayerIndex, true)).AddCell(x, y);
+            }
+        }
+        if (water is not null)
+            water.GameObject.Tag = "Water";
+        if (grass is not null)
+        {
+            var source = new MapObject(0, "LongGrass", BuiltInMapObjects.LongGrassKind, 1, false, Vector2.Zero, Vector2.Zero, []);
+            _factory.Build(new MapObjectContext(grass.GameObject, _map, source));
+        }
+    }
+
+    private static GridCollider2D Grid(Runtime runtime, GameObject root, string name, int layer, bool trigger)
+    {
+        var go = runtime.CreateObject(name, root.Transform);
+        go.Layer = layer;
+        return go.AddComponent(new GridCollider2D { IsTrigger = trigger });
+    }
+
+    /// <summary>Makes the object, its collider and saved-entity marker, then lets its kind's builder finish it.</summary>
+    public GameObject? Place(Runtime runtime, GameObject root, MapObject o)
+    {
+        var schema = _factory.SchemaOf(o.Kind);
+        if (schema is null || !schema.Placeable)
+        {
+            runtime.Log.Error($"{_map.File}({o.Line}): error type: 未知的地图物体种类 \"{o.Kind}\"，跳过（物体 {o}）");
+            return null;
+        }
+        var go = runtime.CreateObject(o.Name.Length > 0 ? o.Name : o.Kind, root.Transform);
+        go.Transform.Position = new Vector3(o.Position, 0);
+        var tileSize = o.IsPoint ? Vector2.One : o.WorldSize;
+        switch (schema.Shape)
+        {
+            case MapObjectShape.TriggerBox:
+                go.Layer = schema.TriggerLayer;
+                go.AddComponent(new BoxCollider2D { Size = tileSize, IsTrigger = true });
+                break;
+            case MapObjectShape.Interactable:
+                // People rest at the foot of their tile (n + 0.5, m + 0.8); the box still covers the whole tile.
+                var (tx, ty) = o.Tile;
+                go.Transform.Position = new Vector3(tx + 0.5f, ty + 0.8f, 0);
+                go.Layer = GameLayers.InteractableLayerIndex;
+                go.AddComponent(new BoxCollider2D { Size = Vector2.One, Offset = new Vector2(0, -0.3f) });
+                break;
+            case MapObjectShape.Solid:
+                go.Layer = GameLayers.SolidObjectsLayerIndex;
+                go.AddComponent(new BoxCollider2D { Size = tileSize });
+                break;
+        }
+        if (o.Property("uniqueId")?.Text is { Length: > 0 } id)
+            go.AddComponent(new SavableEntity { uniqueId = id });
+        var context = new MapObjectContext(go, _map, o);
+        try
+        {
+            _factory.Build(context);
+        }
+        catch (Exception e)
+        {
+            // A builder's fault costs this object, not the scene.
+            runtime.Log.Error($"{_map.File}({o.Line}): error type: 物体 {o} 建立出错: {e.Message}");
+        }
+        return go;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Physics;
+using Jianghu.Engine.Scene;
+using Jianghu.Engine.Storage;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Shell;
+
+namespace Jianghu.Game.World.Maps;
+
+/// <summary>
+/// Every map under content/maps: read once at start-up, each registered as a scene that builds on demand, and their
+/// region rectangles gathered into the permanent layer of <see cref="SceneDetails"/>. Content errors are logged with
+/// file, line and field; a bad map costs its own scene, never the start-up.
+/// </summary>
+public sealed class MapWorld
+{
+    public const string MapsFolder = "maps";
+
+    private MapWorld(IReadOnlyList<TiledMap> maps, MapObjectFactory factory)
+    {
+        Maps = maps;
+        Factory = factory;
+    }
+
+    public IReadOnlyList<TiledMap> Maps { get; }
+
+    public MapObjectFactory Factory { get; }
+
+    /// <summary>Reads every .tmj under maps/ in path order; errors go to the log and unreadable maps are left out.</summary>
+    public static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory)
+    {
+        var reader = new MapReader(content);
+        var maps = new List<TiledMap>();
+        foreach (var path in content.List(MapsFolder, "*.tmj"))
+        {
+            var sink = new ContentErrorSink(path);
+            var map = reader.Read(path, sink);
+            foreach (var error in sink.Errors)
+                log.Error(error.ToString());
+            if (map is null)
+                continue;
+            if (maps.Any(m => m.Name == map.Name))
+            {
+                log.Error($"{path}(1): error $: 场景名 {map.Name} 重复，跳过");
+                continue;
+            }
+            maps.Add(map);
+        }
+        foreach (var error in reader.TilesetErrors)
+            log.Error(error.ToString());
+        return new MapWorld(maps, factory);
+    }
+
+    /// <summary>Registers one scene per map with the scene manager.</summary>
+    public void RegisterScenes(SceneManager scenes, Prefab? essentialObjects = null)
+    {
+        foreach (var map in Maps)
+            scenes.Register(new MapSceneSource(map, Factory, essentialObjects));
+    }
+
+    /// <summary>
+    /// The permanent layer: one kept-alive object holding a region per map, named like its scene, with one trigger
+    /// box per <c>SceneDetails</c> rectangle, its music, neighbours and wild foes.
+    /// </summary>
+    public SceneRegions BuildRegions(Runtime runtime)
+    {
+        var layer = runtime.CreateObject("SceneRegions");
+        var regions = layer.AddComponent<SceneRegions>();
+        var authored = new List<(SceneDetails Region, MapObject? Carrier, TiledMap Map)>();
+        foreach (var map in Maps)
+        {
+            var go = runtime.CreateObject(map.Name, layer.Transform);
+            var region = go.AddComponent<SceneDetails>();
+            var boxes = map.Objects.Where(o => o.Kind == BuiltInMapObjects.SceneDetailsKind && !o.IsPoint).ToList();
+            if (boxes.Count == 0)
+                runtime.Log.Error($"{map.File}(1): error SceneDetails: 地图没有场景区域矩形，走不进这个场景");
+            foreach (var box in boxes)
+                go.AddComponent(new BoxCollider2D { Size = box.WorldSize, Offset = box.Position, IsTrigger = true });
+            regions.Add(region);
+            authored.Add((region, boxes.FirstOrDefault(b => b.Properties.Count > 0), map));
+        }
+        // Neighbours name other regions, so they are resolved once every region exists.
+        foreach (var (region, carrier, map) in authored)
+        {
+            if (carrier is null)
+                continue;
+            var ctx = new MapObjectContext(region.GameObject, map, carrier);
+            foreach (var name in MapValues.SceneNames(ctx.String("connectedScenes")))
+            {
+                if (regions.Find(name) is { } neighbour && neighbour != region)
+                    region.connectedScenes.Add(neighbour);
+                else
+                    ctx.Error("connectedScenes", $"邻接场景 {name} 不存在");
+            }
+            if (ctx.String("sceneMusic") is { Length: > 0 } music)
+                region.sceneMusic = runtime.Audio.Clip(music);
+            var foes = ctx.Characters("wildCharacters");
+            if (foes.Count > 0)
+                region.GameObject.AddComponent(new MapArea { wildCharacterEntries = foes.ToList() });
+        }
+        runtime.KeepAlive(layer);
+        return regions;
+    }
+
+    /// <summary>Where a world point lies: the region whose boxes hold it, or null.</summary>
+    public static SceneDetails? RegionAt(SceneRegions regions, Vector2 point) =>
+        regions.Regions.FirstOrDefault(r => r.GameObject.GetComponents<BoxCollider2D>().Any(b => b.OverlapsBox(point, Vector2.Zero)));
+}
