@@ -72,6 +72,8 @@ public sealed class JianghuGame : IGameEntry
         controllerObject.AddComponent<GameEndScreenController>();
         controllerObject.AddComponent<GameFinalWinScreenController>();
         var controller = controllerObject.AddComponent<GameController>();
+        // The play time and the creation roll are saved with the game, under the controller's object.
+        controllerObject.AddComponent(new SavableEntity { uniqueId = "GameController" });
         startScreen.GameStartMusic ??= runtime.Audio.Clip(GameAudio.TitleMusic);
 
         var player = BuildPlayer(root);
@@ -153,6 +155,7 @@ public sealed class JianghuGame : IGameEntry
     {
         var go = Child(root, "BattleSystem");
         var battle = go.AddComponent<BattleSystem>();
+        BattleScreen.Build(go, battle);
         var cameraObject = Child(go, "Battle Camera");
         var camera = cameraObject.AddComponent(new Camera { OrthographicSize = BattleCamera.BaseHalfHeight, Depth = 1 });
         cameraObject.AddComponent(new BattleCamera { camera = camera, showDebugSize = debugOverlay });

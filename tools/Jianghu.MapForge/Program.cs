@@ -23,11 +23,11 @@ var notes = new List<string>();
 var scenes = new List<SceneSource>();
 foreach (var file in Directory.GetFiles(sourceDir, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
 {
-    var scene = SourceParser.Parse(file, tileset, errors);
+    var scene = SourceParser.Parse(file, "sources/" + Path.GetFileName(file), tileset, errors);
     if (scene is null)
         continue;
     if (Path.GetFileNameWithoutExtension(file) != scene.Name)
-        errors.Add($"{file}(1): error: the file should be named after its scene {scene.Name}");
+        errors.Add($"sources/{Path.GetFileName(file)}(1): error: the file should be named after its scene {scene.Name}");
     scenes.Add(scene);
 }
 var checks = new WorldChecks(tileset, errors, notes);

@@ -23,10 +23,11 @@ internal sealed class SourceParser
         _errors = errors;
     }
 
-    public static SceneSource? Parse(string file, TilesetInfo tileset, List<string> errors)
+    /// <summary>Parses <paramref name="path"/>; errors name it as <paramref name="shownAs"/>.</summary>
+    public static SceneSource? Parse(string path, string shownAs, TilesetInfo tileset, List<string> errors)
     {
-        var lines = File.ReadAllText(file).Replace("\r\n", "\n").Split('\n');
-        return new SourceParser(file, lines, tileset, errors).Run();
+        var lines = File.ReadAllText(path).Replace("\r\n", "\n").Split('\n');
+        return new SourceParser(shownAs, lines, tileset, errors).Run();
     }
 
     private void Error(int line, string reason) => _errors.Add($"{_file}({line}): error: {reason}");

@@ -291,7 +291,7 @@ public sealed partial class BattleSystem
     /// <summary>Experience of a knock-out: the foe's yield times its level over 7, half again in an enemy battle.</summary>
     internal static int ExperienceFor(int expYield, int level, bool enemyBattle)
     {
-        float m = enemyBattle ? 1.5f : 1f;
-        return (int)Math.Floor(m * (expYield * level) / 7.0);
+        double m = enemyBattle ? 1.5 : 1.0;
+        return (int)Math.Floor(m * expYield * level / 7.0);
     }
 }

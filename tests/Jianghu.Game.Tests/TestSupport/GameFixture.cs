@@ -14,8 +14,14 @@ namespace Jianghu.Game.Tests.TestSupport;
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(IAudioBackend? audio = null, int seed = 1, params string[] gameFlags)
+        : this(dataDir: null, audio, seed, gameFlags)
     {
-        var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed };
+    }
+
+    /// <summary>A game on a data folder the test owns, so a second game can continue what the first one saved.</summary>
+    public GameFixture(string? dataDir, IAudioBackend? audio = null, int seed = 1, params string[] gameFlags)
+    {
+        var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed, DataDir = dataDir };
         foreach (var flag in gameFlags)
             options.GameFlags[flag] = "";
         Audio = audio as RecordingAudioBackend;

@@ -17,6 +17,9 @@ public sealed class MapReader
 
     public const int TileSize = 16;
 
+    /// <summary>The longest side a map may have, in tiles; the whole world is a few hundred tiles across.</summary>
+    public const int MaxSide = 1024;
+
     private readonly ContentFolder _content;
     private readonly Dictionary<string, TilesetData?> _tilesets = new(StringComparer.Ordinal);
     private readonly List<ContentError> _tilesetErrors = new();
@@ -72,8 +75,8 @@ public sealed class MapReader
             Fatal("tilewidth", "图块应为 16×16 像素");
         var width = root.Int("width") ?? 0;
         var height = root.Int("height") ?? 0;
-        if (width < 1 || height < 1)
-            Fatal("width", "地图宽高应为正整数");
+        if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+            Fatal("width", $"地图宽高应为 1 … {MaxSide} 的整数");
 
         var properties = root.Properties("", sink);
         int Origin(string name)

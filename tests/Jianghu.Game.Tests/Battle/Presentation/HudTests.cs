@@ -65,7 +65,8 @@ public sealed class HudTests
 
         var frames = host.Run(hud.SetExpSmooth(reset: true));
 
-        Assert.Equal(90, frames);
+        // 1.5 s at 60 updates a second; a routine started between frames sees the tween's end one pass later.
+        Assert.InRange(frames, 90, 91);
         Assert.Equal(hud.GetNormalizedExp(), hud.expBar!.Transform.LocalScale.X, 4);
     }
 }

@@ -95,7 +95,8 @@ public sealed class UnitAnimationTests
         unit.SetUp(PresentationHost.Fighter(), "下一位", isEnemy: true);
         Assert.Equal(unit.originalColor, unit.image.Color);
         Assert.Equal(Vector3.One, unit.Transform.LocalScale);
-        Assert.Equal(0f, unit.Transform.LocalPosition.X);
+        // The new fighter walks in again from the centre line; its first step is already taken.
+        Assert.InRange(MathF.Abs(unit.Transform.LocalPosition.X), 0f, unit.moveSpeed * host.FrameTime + 0.001f);
     }
 
     [Fact]

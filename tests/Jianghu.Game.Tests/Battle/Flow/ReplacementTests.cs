@@ -1,0 +1,93 @@
+using Jianghu.Engine.Input;
+using Jianghu.Game.Battle;
+
+namespace Jianghu.Game.Tests.Battle.Flow;
+
+/// <summary>Switching fighters, the forced replacement after a knock-out, and the enemy's next character.</summary>
+public sealed class ReplacementTests
+{
+    [Fact]
+    public void A_knocked_out_enemy_character_brings_the_prompt_and_declining_sends_in_the_next_one()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", alwaysHits: true));
+        var first = Fighters.FoeFor(hero, "喽啰", -5, moves: Fighters.Harmless());
+        var second = Fighters.FoeFor(hero, "头目", -5, moves: Fighters.Harmless("横扫"));
+        rig.StartEnemy(false, new[] { first, second }, hero);
+        first.HP = 1;
+
+        rig.ChooseAction(0);
+        rig.ChooseMove(0);
+        rig.WaitForInput();
+        Assert.Equal(BattleState.AboutToUse, rig.Battle.state);
+        // In an enemy battle the enemy's own name stands for its side.
+        int knockOut = rig.IndexOf("山贼头子 已陷入昏迷, 无力再战！");
+        Assert.True(knockOut >= 0 && rig.IndexOf("敌方即将换人, 想换人再战吗？") > knockOut);
+        Assert.Equal(1, rig.Count("获得了"));
+
+        rig.Press(Key.X);
+        rig.WaitForInput();
+
+        Assert.Same(second, rig.Battle.enemyUnit.Character);
+        Assert.True(rig.IndexOf("头目 准备出招了") > rig.IndexOf("山贼头子趁你一个走神，瞬间溜下场去"));
+        // The knocked-out character had no move left this turn, and the newcomer does not act before the next one.
+        Assert.Equal(0, rig.Count("使用 【虚晃一招】"));
+        Assert.Equal(0, rig.Count("使用 【横扫】"));
+        Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
+        Assert.Empty(rig.Ends);
+    }
+
+    [Fact]
+    public void Switching_from_the_action_menu_costs_the_turn_and_the_foe_then_acts_on_the_newcomer()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var friend = Fighters.Hero(1, Fighters.Move("柔云手", accuracy: -1000));
+        var foe = Fighters.FoeFor(hero, "野外对手", -5, moves: Fighters.Harmless());
+        rig.StartWild(foe, hero, friend);
+
+        rig.ChooseAction(2);
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        rig.Press(Key.Z);
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        rig.Press(Key.DownArrow);
+        rig.Press(Key.Z);
+        rig.WaitForInput();
+
+        Assert.Same(friend, rig.Battle.playerUnit.Character);
+        int left = rig.IndexOf(BattleRig.HeroName + "趁对方一个走神，瞬间溜下场去");
+        int came = rig.IndexOf(friend.Base.name + " 摩拳擦掌，准备教训这小子了！");
+        int foeMove = rig.IndexOf("野外对手 使用 【虚晃一招】");
+        Assert.True(left >= 0 && came > left && foeMove > came, string.Join("\n", rig.Trace));
+        Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
+    }
+
+    [Fact]
+    public void A_knocked_out_hero_with_a_friend_standing_must_be_replaced_before_the_battle_goes_on()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var friend = Fighters.Hero(1, Fighters.Move("柔云手", accuracy: -1000));
+        var foe = Fighters.FoeFor(hero, "野外对手", -5, attack: 200, moves: Fighters.Move("重拳", alwaysHits: true, power: 100));
+        rig.StartWild(foe, hero, friend);
+        hero.HP = 1;
+
+        rig.UseMove(0);
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+
+        rig.Host.Press(Key.X);
+        rig.Host.Step();
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        Assert.Equal("必须选择健康的队友加入战斗！", rig.Battle.partyScreen.messageText.Text);
+        rig.Host.Step();
+
+        rig.Press(Key.DownArrow);
+        rig.Press(Key.Z);
+        rig.WaitForInput();
+
+        Assert.Same(friend, rig.Battle.playerUnit.Character);
+        Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
+        Assert.Empty(rig.Ends);
+        Assert.Equal(0, rig.Count("获得了"));
+    }
+}

@@ -1,0 +1,105 @@
+using Jianghu.Engine.Input;
+using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Creation;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Tests.TestSupport;
+using Jianghu.Game.Title;
+using Jianghu.Game.World;
+
+namespace Jianghu.Game.Tests.Flows;
+
+/// <summary>
+/// A game saved from the menu and continued by a later run of the program: the hero, built from its template and the
+/// creation roll, comes back with its moves, its roll and its name.
+/// </summary>
+public sealed class ContinueFlowTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "jianghu-continue-" + Guid.NewGuid().ToString("N"));
+
+    private static GameState State => GameController.Instance!.State;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void A_saved_hero_is_restored_by_continue_in_a_new_run()
+    {
+        string name;
+        int level, hp, neiLi;
+        string[] moves;
+        StartChoiceSaveData roll;
+        using (var first = new GameFixture(_dataDir).Started())
+        {
+            LogIn(first);
+            first.Tap(Key.RightArrow);
+            first.Tap(Key.Z);
+            first.Host.StepUntil(() => State == GameState.GameFirstStartChoice, maxFrames: 300);
+            first.Host.Step(5);
+            first.Host.Type("沈浪");
+            first.Host.Step(2);
+            first.Tap(Key.Z);
+            first.Host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 300);
+
+            var hero = Party().Characters[0];
+            Assert.Equal(JianghuGame.HeroTemplate, hero.Base.AssetName);
+            Assert.NotEmpty(hero.Moves);
+            // Leave a mark the template alone would not give, so the restore has something to prove.
+            hero.HP = Math.Max(1, hero.MaxHp / 2);
+            name = PlayerController.i!.name;
+            level = hero.Level;
+            hp = hero.HP;
+            neiLi = hero.NeiLi;
+            moves = hero.Moves.Select(m => m.Base.AssetName).ToArray();
+            roll = (StartChoiceSaveData)GameStartChoiceController.i!.CaptureState()!;
+
+            first.Tap(Key.X);
+            MenuTo(first, 6);
+            first.Tap(Key.Z);
+            Assert.True(first.Logged("正在存档！"));
+        }
+
+        using var second = new GameFixture(_dataDir, seed: 99).Started();
+        LogIn(second);
+        // The choices start on 继续游戏.
+        Assert.Equal(0, GameStartScreenController.i!.selectedItem);
+        second.Tap(Key.Z);
+        second.Host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 600);
+
+        Assert.Equal("沈浪", PlayerController.i!.name);
+        Assert.Equal(name, PlayerController.i.name);
+        var restored = Party().Characters[0];
+        Assert.Equal(JianghuGame.HeroTemplate, restored.Base.AssetName);
+        Assert.Equal(level, restored.Level);
+        Assert.Equal(hp, restored.HP);
+        Assert.Equal(neiLi, restored.NeiLi);
+        Assert.Equal(moves, restored.Moves.Select(m => m.Base.AssetName).ToArray());
+        var restoredRoll = (StartChoiceSaveData)GameStartChoiceController.i!.CaptureState()!;
+        Assert.Equal(roll.RandomAttriList_1, restoredRoll.RandomAttriList_1);
+        Assert.Equal(roll.RandomAttriList_2, restoredRoll.RandomAttriList_2);
+        Assert.Equal(roll.RandomAttriList_3, restoredRoll.RandomAttriList_3);
+        Assert.Equal(roll.Gift_1_index, restoredRoll.Gift_1_index);
+        Assert.Equal(roll.Gift_2_index, restoredRoll.Gift_2_index);
+    }
+
+    private static CharacterParty Party() => PlayerController.i!.GetComponent<CharacterParty>()!;
+
+    private static void LogIn(GameFixture game)
+    {
+        game.Host.Step(30);
+        if (!GameStartScreenController.i!.isLogin)
+            game.Tap(Key.L);
+        game.Host.StepUntil(() => GameStartScreenController.i!.isLogin, maxFrames: 600);
+        game.Host.Step(5);
+    }
+
+    private static void MenuTo(GameFixture game, int entry)
+    {
+        var menu = game.Menu;
+        for (var guard = 0; menu.selectedItem != entry && guard < 16; guard++)
+            game.Tap(menu.selectedItem < entry ? Key.DownArrow : Key.UpArrow);
+        Assert.Equal(entry, menu.selectedItem);
+    }
+}

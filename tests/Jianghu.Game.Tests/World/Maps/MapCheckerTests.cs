@@ -1,0 +1,142 @@
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Storage;
+using Jianghu.Game.World.Maps;
+using static Jianghu.Game.Tests.World.Maps.TiledJson;
+
+namespace Jianghu.Game.Tests.World.Maps;
+
+public sealed class MapCheckerTests : IDisposable
+{
+    private readonly MapContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    // Two neighbouring maps joined by a door pair, valid as they stand; each case adds one mistake to the first.
+    private (TiledJson First, TiledJson Second) ValidPair()
+    {
+        var first = new TiledJson(4, 2, 0, 0).Layer("ground", [[1, 1, 1, 2], [1, 1, 1, 1]]);
+        var second = new TiledJson(4, 2, 0, -100).Fill("ground", 1);
+        foreach (var (map, other) in new[] { (first, "乙-2"), (second, "甲-1") })
+        {
+            map.Region(Prop("connectedScenes", other), Prop("wildCharacters", "野狼:2"));
+            var spawn = map.Point("SpawnPoint", "门内", 1, 1);
+            map.Rect("LocationPortal", "门", 0, 1, 1, 1, Prop("destionPortal", "AA01"), ObjectProp("spawnPoint", spawn));
+        }
+        return (first, second);
+    }
+
+    private IReadOnlyList<Jianghu.Game.Characters.Content.ContentError> Check(TiledJson first, TiledJson second)
+    {
+        _content.Map("甲-1", first).Map("乙-2", second);
+        return new MapChecker(TestFactory.Create()).Check(_content.Content).Errors;
+    }
+
+    [Fact]
+    public void TheValidPairPasses()
+    {
+        var (first, second) = ValidPair();
+        Assert.Empty(Check(first, second));
+    }
+
+    [Theory]
+    [InlineData("unknownTemplate", "Enemy#4.party", "角色模板 无名氏 不存在")]
+    [InlineData("badFoeEntry", "SceneDetails#1.wildCharacters", "模板:等级")]
+    [InlineData("portalWithoutPartner", "LocationPortal#4.destionPortal", "没有对应的另一端")]
+    [InlineData("threePortals", "LocationPortal#4.destionPortal", "应恰好两个")]
+    [InlineData("portalIntoWrongScene", "Portal#4.sceneToLoad", "不是场景 1")]
+    [InlineData("badPortalId", "LocationPortal#4.destionPortal", "不是传送点编号")]
+    [InlineData("spawnPointIsNoSpawnPoint", "LocationPortal#4.spawnPoint", "应指向出生点")]
+    [InlineData("duplicateId", "Counter#5.uniqueId", "已用于")]
+    [InlineData("missingId", "Enemy#4.uniqueId", "缺少必填属性")]
+    [InlineData("onSolidTile", "Counter#4.position", "不可通行")]
+    [InlineData("unknownType", "Chest#4.type", "未知的物体种类")]
+    [InlineData("unknownProperty", "Counter#4.colour", "没有这个属性")]
+    [InlineData("badNeighbour", "SceneDetails#4.connectedScenes", "场景 丙-3 不存在")]
+    [InlineData("badFacing", "Enemy#4.facing", "朝向")]
+    [InlineData("missingMusic", "SceneDetails#4.sceneMusic", "不在内容目录中")]
+    public void MistakesAreReportedWithFieldAndReason(string mistake, string field, string reason)
+    {
+        var (first, second) = ValidPair();
+        switch (mistake)
+        {
+            case "unknownTemplate":
+                first.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "甲/恶人"), Prop("party", "野狼:3\n无名氏:3"));
+                break;
+            case "badFoeEntry":
+                _content.Map("甲-1", first);
+                first = new TiledJson(4, 2, 0, 0).Fill("ground", 1);
+                first.Region(Prop("connectedScenes", "乙-2"), Prop("wildCharacters", "野狼"));
+                var s = first.Point("SpawnPoint", "门内", 1, 1);
+                first.Rect("LocationPortal", "门", 0, 1, 1, 1, Prop("destionPortal", "AA01"), ObjectProp("spawnPoint", s));
+                break;
+            case "portalWithoutPartner":
+                first.Rect("LocationPortal", "后门", 2, 1, 1, 1, Prop("destionPortal", "AC01"), ObjectProp("spawnPoint", 2));
+                break;
+            case "threePortals":
+                first.Rect("LocationPortal", "后门", 2, 1, 1, 1, Prop("destionPortal", "AA01"), ObjectProp("spawnPoint", 2));
+                break;
+            case "portalIntoWrongScene":
+                first.Rect("Portal", "远门", 2, 1, 1, 1, Prop("sceneToLoad", 1), Prop("destionPortal", "BA01"), ObjectProp("spawnPoint", 2));
+                second.Rect("Portal", "远门", 2, 1, 1, 1, Prop("sceneToLoad", 1), Prop("destionPortal", "BA01"), ObjectProp("spawnPoint", 2));
+                break;
+            case "badPortalId":
+                first.Rect("LocationPortal", "后门", 2, 1, 1, 1, Prop("destionPortal", "ZZ99"), ObjectProp("spawnPoint", 2));
+                break;
+            case "spawnPointIsNoSpawnPoint":
+                first.Rect("LocationPortal", "后门", 2, 1, 1, 1, Prop("destionPortal", "AC02"), ObjectProp("spawnPoint", 3));
+                second.Rect("LocationPortal", "后门", 2, 1, 1, 1, Prop("destionPortal", "AC02"), ObjectProp("spawnPoint", 2));
+                break;
+            case "duplicateId":
+                second.Point(TestFactory.CounterKind, "甲", 2, 1, Prop("uniqueId", "同一个"));
+                first.Point(TestFactory.CounterKind, "乙", 2, 1, Prop("uniqueId", "同一个"));
+                first.Point(TestFactory.CounterKind, "丙", 2, 0, Prop("uniqueId", "同一个"));
+                break;
+            case "missingId":
+                first.Point("Enemy", "恶人", 2, 1, Prop("party", "野狼:3"));
+                break;
+            case "onSolidTile":
+                first.Point(TestFactory.CounterKind, "墙里", 3, 0, Prop("uniqueId", "墙里"));
+                break;
+            case "unknownType":
+                first.Point("Chest", "箱子", 2, 1);
+                break;
+            case "unknownProperty":
+                first.Point(TestFactory.CounterKind, "计数", 2, 1, Prop("uniqueId", "计数"), Prop("colour", "红"));
+                break;
+            case "badNeighbour":
+                first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("connectedScenes", "乙-2，丙-3"));
+                break;
+            case "badFacing":
+                first.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "甲/恶人"), Prop("party", "野狼:3"), Prop("facing", "北"));
+                break;
+            case "missingMusic":
+                first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("sceneMusic", "audio/music/none.ogg"));
+                break;
+        }
+
+        var errors = Check(first, second);
+
+        Assert.Contains(errors, e => e.File == "maps/甲-1.tmj" && e.Field == field && e.Reason.Contains(reason, StringComparison.Ordinal) && e.Line > 1);
+    }
+
+    [Fact]
+    public void MapsNamedWithoutANumberOrTwiceTheSameNumberAreReported()
+    {
+        var (first, second) = ValidPair();
+        _content.Map("甲-1", first).Map("乙-2", second).Map("丙-1", second).Map("无编号", second);
+
+        var errors = new MapChecker(TestFactory.Create()).Check(_content.Content).Errors;
+
+        Assert.Contains(errors, e => e.File is "maps/丙-1.tmj" or "maps/甲-1.tmj" && e.Reason.Contains("场景编号 1", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.File == "maps/无编号.tmj" && e.Reason.Contains("地名-编号", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheShippedMapsPass()
+    {
+        var result = new MapChecker().Check(new ContentFolder(ContentPaths.Find()));
+
+        Assert.True(result.FileCount >= 2);
+        Assert.Empty(result.Errors);
+    }
+}
