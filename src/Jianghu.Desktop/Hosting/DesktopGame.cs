@@ -71,6 +71,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
     }
 
+    protected override void Initialize()
+    {
+        StartupTrace.Mark("Initialize (device up)");
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
@@ -80,6 +86,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _controls = new ControlsRenderer(GraphicsDevice, _metrics);
         UpdateScreen(host.Runtime);
         base.LoadContent();
+        StartupTrace.Mark("LoadContent");
     }
 
     protected override void UnloadContent()
@@ -106,6 +113,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (host.ShouldExit && !ScreenshotDue(host))
             Exit();
         base.Update(gameTime);
+        if (!_firstFrameDrawn)
+            StartupTrace.Mark($"Update (frame {host.Frame})");
     }
 
     protected override void Draw(GameTime gameTime)
@@ -142,6 +151,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             }
         }
         base.Draw(gameTime);
+        if (!_firstFrameDrawn)
+            StartupTrace.Mark("Draw");
     }
 
     protected override void EndDraw()
@@ -152,8 +163,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _firstFrameDrawn = true;
         if (Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1")
         {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Console.WriteLine($"first-frame-ms {sinceStart.TotalMilliseconds:F0}");
+            Console.WriteLine($"first-frame-ms {StartupTrace.SinceProcessStartMs():F0}");
             Exit();
         }
     }

@@ -46,6 +46,7 @@ public sealed class MapChecker : IContentChecker
         foreach (var (map, sink) in maps)
             CheckMap(map, sink, index, names);
         CheckAcrossMaps(maps);
+        CheckNewGameSpot(maps);
         var errors = sinks.SelectMany(s => s.Errors).Concat(reader.TilesetErrors).ToList();
         return new ContentCheckResult(files.Count, errors);
     }
@@ -207,6 +208,21 @@ public sealed class MapChecker : IContentChecker
                 a.Sink.Add(a.Object.Line, Field(a.Object, "shape"), $"场景区域与 {b.Map.Name} 的区域重叠");
             }
         }
+    }
+
+    // A new game drops the hero on a fixed tile of the home; the home's map must keep it walkable and inside its region.
+    private static void CheckNewGameSpot(List<(TiledMap Map, ContentErrorSink Sink)> maps)
+    {
+        var (map, sink) = maps.FirstOrDefault(m => m.Map.Name == JianghuGame.HomeSceneName);
+        if (map is null)
+            return;
+        var spot = JianghuGame.NewGamePosition;
+        var (x, y) = ((int)MathF.Floor(spot.X), (int)MathF.Floor(spot.Y));
+        var inRegion = map.Objects.Any(o => o.Kind == BuiltInMapObjects.SceneDetailsKind && !o.IsPoint
+            && x >= o.WorldMin.X && x + 1 <= o.WorldMin.X + o.WorldSize.X && y >= o.WorldMin.Y && y + 1 <= o.WorldMin.Y + o.WorldSize.Y);
+        if (!inRegion || map.FlagsAt(x, y).HasFlag(TileFlags.Solid) || x < map.OriginX || y < map.OriginY
+            || x >= map.OriginX + map.Width || y >= map.OriginY + map.Height)
+            sink.Add(1, "$", $"新游戏把主角放在 ({x}, {y})，该图块应在本场景区域内且可通行（或改 JianghuGame.NewGamePosition）");
     }
 
     private static bool Overlap(MapObject a, MapObject b)

@@ -94,7 +94,8 @@ public sealed class MoveTests
         Assert.Equal(3, hero.level);
         int second = rig.IndexOf(BattleRig.HeroName + "战斗经验等级提高至【2】级！");
         int third = rig.IndexOf(BattleRig.HeroName + "战斗经验等级提高至【3】级！");
-        Assert.True(second > rig.IndexOf("获得了") && third > second);
+        int reward = rig.IndexOf("获得了\n【 25 】战斗经验");
+        Assert.True(reward >= 0 && second > reward && third > second);
         Assert.Equal(2, rig.Count("战斗经验等级提高至"));
     }
 

@@ -29,7 +29,8 @@ public sealed class ReplacementTests
         rig.WaitForInput();
 
         Assert.Same(second, rig.Battle.enemyUnit.Character);
-        Assert.True(rig.IndexOf("头目 准备出招了") > rig.IndexOf("山贼头子趁你一个走神，瞬间溜下场去"));
+        int leaves = rig.IndexOf("山贼头子趁你一个走神，瞬间溜下场去");
+        Assert.True(leaves >= 0 && rig.IndexOf("头目 准备出招了") > leaves);
         // The knocked-out character had no move left this turn, and the newcomer does not act before the next one.
         Assert.Equal(0, rig.Count("使用 【虚晃一招】"));
         Assert.Equal(0, rig.Count("使用 【横扫】"));

@@ -15,11 +15,13 @@ public sealed class GameStartTests
         Assert.Equal("主角家", game.Controller.MapNameText.Text);
 
         var door = game.Runtime.FindObjectsOfType<LocationPortal>().Single(p => p.GameObject.SceneName == "主角家-2");
+        var outside = game.Runtime.FindObjectsOfType<LocationPortal>()
+            .Single(p => p.GameObject.SceneName == "平安镇西-0" && p.destionPortal == door.destionPortal).spawnPoint!.Position;
         door.OnPlayerTriggered(game.Controller.playerController);
         game.Host.StepUntil(() => game.Controller.State == GameState.FreeRoam, 300);
 
         var at = game.Controller.playerController.Transform.Position;
-        Assert.Equal((-9.5f, 3.8f), (at.X, at.Y), new ToleranceComparer());
+        Assert.Equal((MathF.Floor(outside.X) + 0.5f, MathF.Floor(outside.Y) + 0.8f), (at.X, at.Y), new ToleranceComparer());
         game.Host.StepUntil(() => game.Controller.CurrentScene?.Name == "平安镇西-0", 20);
         Assert.Equal("平安镇西", game.Controller.MapNameText.Text);
     }

@@ -27,10 +27,11 @@ public sealed class StreamingWorld : IDisposable
     public PlayerController Player => Game.Controller.playerController;
 
     /// <summary>Adds a map at world (x, y) with its neighbours and, when given, a counter with this id and count.</summary>
-    public TiledJson AddMap(string name, int x, int y, string neighbours, string? counterId = null, int count = 0)
+    public TiledJson AddMap(string name, int x, int y, string neighbours, string? counterId = null, int count = 0,
+        params System.Text.Json.Nodes.JsonObject[] regionProperties)
     {
         var map = new TiledJson(4, 4, x, y).Fill("ground", MapContent.Floor);
-        map.Region(Prop("connectedScenes", neighbours));
+        map.Region([Prop("connectedScenes", neighbours), .. regionProperties]);
         if (counterId is not null)
             map.Point(TestFactory.CounterKind, "计数", 1, 1, Prop("uniqueId", counterId), Prop("count", count));
         _maps.Add((name, map));
