@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Jianghu.Engine.Input;
+using Jianghu.Engine.Scene;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Battle;
+using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items;
+using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.Calendar;
+using Jianghu.Game.Shell.Saving;
+using Jianghu.Game.Title;
+using Jianghu.Game.World;
+
+namespace Jianghu.Game.Shell;
+
+// Starting and ending battles, and what the world does around them.
+public sealed partial class GameController
+{
+    /// <summary>A wild battle with a foe of the current area's long grass.</summary>
+    public void StartBattle()
+    {
+        // Only areas with long grass carry foes; without one the step is an ordinary step.
+        var wild = CurrentScene?.GetComponent<MapArea>()?.GetRandomWildCharacter();
+        if (wild is null)
+        {
+            Runtime.Log.Error("当前场景没有野外角色，不进入战斗");
+            return;
+        }
+        state = GameState.Battle;
+        battleSystem.GameObject.SetActive(true);
+        worldCamera.GameObject.SetActive(false);
+        battleSystem.StartBattle(PlayerParty, wild);
+    }
+
+    public void StartEnemyBattle(EnemyController enemy)
+    {
+        state = GameState.Battle;
+        battleSystem.GameObject.SetActive(true);
+        worldCamera.GameObject.SetActive(false);
+        this.enemy = enemy;
+        battleSystem.StartEnemyBattle(PlayerParty, enemy.GetComponent<CharacterParty>()!);
+    }
+
+    public void OnEnterEnemysView(EnemyController enemy)
+    {
+        state = GameState.Cutscene;
+        StartRoutine(enemy.TriggerEnemyBattle(playerController));
+    }
+
+    public void Endbattle(bool won)
+    {
+        EnemyController? beaten = null;
+        if (enemy is not null && enemy.isGameEnd)
+        {
+            if (!won)
+            {
+                state = GameState.GameEndLost;
+                ShowWorld();
+                PlaySceneMusic();
+                enemy = null;
+                return;
+            }
+            if (enemy.isFinalBoss)
+            {
+                Runtime.Log.Info("进入最终通关画面");
+                StartRoutine(enemy.BattleLost(playerController));
+                enemy = null;
+                state = GameState.GameFinalWin;
+                ShowWorld();
+                return;
+            }
+            mapNameUI.SetActive(true);
+            beaten = enemy;
+        }
+        else
+        {
+            mapNameUI.SetActive(true);
+            if (enemy is not null && won)
+                beaten = enemy;
+        }
+        enemy = null;
+
+        partyScreen.SetPartyData();
+        state = GameState.FreeRoam;
+        ShowWorld();
+
+        var party = PlayerParty;
+        var evolve = party.CheckForEvolutions();
+        if (!evolve)
+            PlaySceneMusic();
+        if (beaten is not null || evolve)
+            StartRoutine(AfterBattle(beaten, evolve ? party : null));
+    }
+
+    // The beaten enemy's loot talk and the advancement notice both use the dialog box and its one saved state, so
+    // they take turns instead of running at once.
+    private IEnumerator AfterBattle(EnemyController? beaten, CharacterParty? evolving)
+    {
+        if (beaten is not null)
+            yield return beaten.BattleLost(playerController);
+        if (evolving is not null)
+            yield return evolving.RunEvolutions();
+    }
+
+    private void ShowWorld()
+    {
+        battleSystem.GameObject.SetActive(false);
+        worldCamera.GameObject.SetActive(true);
+    }
+
+    private void PlaySceneMusic() => AudioManager.i?.PlayMusic(CurrentScene?.sceneMusic, loop: true, fade: true);
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Jianghu.Engine.Input;
+using Jianghu.Engine.Scene;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Battle;
+using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items;
+using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.Calendar;
+using Jianghu.Game.Shell.Saving;
+using Jianghu.Game.Title;
+using Jianghu.Game.World;
+
+namespace Jianghu.Game.Shell;
+
+// What the screens' choices do to the run: pause, menu, title, creation, end screens, the camera move, the save.
+public sealed partial class GameController
+{
+    public void PauseGame(bool pause)
+    {
+        if (pause)
+        {
+            prevState = state;
+            state = GameState.Paused;
+        }
+        else
+        {
+            state = prevState;
+        }
+    }
+
+    public void SetCurrentScene(SceneDetails currScene)
+    {
+        PrevScene = CurrentScene;
+        CurrentScene = currScene;
+    }
+
+    public void OnMenuSelected(int selectedItem)
+    {
+        switch (selectedItem)
+        {
+            case 0:
+                Runtime.Log.Info(string.Format("游戏已过时间:{0:D2}:{1:D2}:{2:D2}", hour, minute, second));
+                break;
+            case 1:
+                partyScreen.GameObject.SetActive(true);
+                setPartyOnce = false;
+                state = GameState.PartyScreen;
+                break;
+            case 2:
+                inventoryUI.GameObject.SetActive(true);
+                state = GameState.Bag;
+                break;
+            case 3:
+                skillLvlUpUI.GameObject.SetActive(true);
+                state = GameState.SkillLvlUp;
+                break;
+            case 4:
+                equipmentUI.GameObject.SetActive(true);
+                state = GameState.Equipment;
+                break;
+            case 5:
+                dazZuoUI.GameObject.SetActive(true);
+                state = GameState.DaZuo;
+                break;
+            case 6:
+                Runtime.Log.Info("正在存档！");
+                SavingSystem.i?.Save(SaveSlot);
+                state = GameState.FreeRoam;
+                break;
+            case 7:
+                // A failed load leaves the running game as it was; the player simply carries on.
+                if (!TryLoad())
+                    Runtime.Log.Error("读档失败！");
+                state = GameState.FreeRoam;
+                break;
+        }
+    }
+
+    public void OnGameStartSelected(int selectedItem)
+    {
+        switch (selectedItem)
+        {
+            case 0:
+                // Load before leaving the start screen: a missing or broken file keeps the player here instead of
+                // dropping a default hero into the world whose next save would overwrite the file.
+                if (!TryLoad())
+                {
+                    Runtime.Log.Error("读档失败！");
+                    return;
+                }
+                state = GameState.FreeRoam;
+                startScene?.EnterScene(playerController.GetPlayerBoxCollider2D());
+                PlayerParty.previousGameStart();
+                break;
+            case 1:
+                gameStartScreenController.CloseGameStart();
+                state = GameState.GameFirstStartChoice;
+                break;
+        }
+    }
+
+    private static bool TryLoad()
+    {
+        var saving = SavingSystem.i;
+        return saving is not null && saving.SaveSlotExist(SaveSlot) && saving.Load(SaveSlot);
+    }
+
+    public void OnGameStartChoiceSelected(int selectedItem)
+    {
+        switch (selectedItem)
+        {
+            case 0:
+                gameStartChoiceController.CloseGameStartChoice();
+                playerController.resetPosition(playerVec);
+                startScene?.EnterScene(playerController.GetPlayerBoxCollider2D());
+                state = GameState.FreeRoam;
+                PlayerParty.newGameStart();
+                playerController.name = HeroName.Clean(inputBoxController.getInputBoxText());
+                inputBoxController.closeInputBox();
+                break;
+            case 1:
+                gameStartChoiceController.RandomAttribute();
+                break;
+            case 2:
+                gameStartChoiceController.RandomGift();
+                break;
+            case 3:
+                inputBoxController.closeInputBox();
+                gameStartChoiceController.CloseGameStartChoice();
+                gameStartChoiceFirst = false;
+                state = GameState.GameFirstStart;
+                break;
+        }
+    }
+
+    public void OnGameEndSelected(int selectedItem) => OnEndScreenSelected(selectedItem);
+
+    public void OnGameFinalWinSelected(int selectedItem) => OnEndScreenSelected(selectedItem);
+
+    private void OnEndScreenSelected(int selectedItem)
+    {
+        switch (selectedItem)
+        {
+            case 0:
+                Runtime.Log.Info("回到游戏初始界面");
+                ResetRun();
+                state = GameState.GameFirstStart;
+                break;
+            case 1:
+                Runtime.Log.Info("关闭游戏");
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Back on the title after an ending, the next run must not inherit this one: the clock, the date, the party
+    /// beyond the hero, the scenes and the half-finished screens all start over. Continue then reads them from the save.
+    /// </summary>
+    private void ResetRun()
+    {
+        timeSpend = 0;
+        preTimeForFoodWater = 0;
+        (hour, minute, second, millisecond) = (0, 0, 0, 0);
+        (day, month, year, realYear) = (0, 0, 0, 0);
+        timeText.Text = "Hello World";
+        prevState = stateBeforeEvolution = GameState.GameFirstStart;
+        enemy = null;
+        CurrentScene = PrevScene = savedScene = null;
+        setPartyOnce = false;
+        gameStartChoiceFirst = false;
+        var members = PlayerParty.Characters;
+        if (members.Count > 1)
+            members.RemoveRange(1, members.Count - 1);
+        mapNameUI.SetActive(false);
+    }
+
+    /// <summary>A staged routine: fade to black, move the world camera, fade back.</summary>
+    public IEnumerator MoveCamera(Vector2 moveOffset, bool waitForFadeOut)
+    {
+        var fader = Fader.i!;
+        yield return fader.FadeIn(0.5f);
+        worldCamera.Transform.Position += new Vector3(moveOffset.X, moveOffset.Y, 0);
+        if (waitForFadeOut)
+            yield return fader.FadeOut(0.5f);
+        else
+            StartRoutine(fader.FadeOut(0.5f));
+    }
+
+    public object? CaptureState()
+    {
+        Runtime.Log.Info($"保存的时间{(float)timeSpend}");
+        return new GameControllerSaveData { TimeSpend = (float)timeSpend };
+    }
+
+    public void RestoreState(object? state)
+    {
+        if (state is not GameControllerSaveData data)
+            return;
+        // A negative or non-number time would break the date; such a save plays on from zero.
+        timeSpend = float.IsFinite(data.TimeSpend) && data.TimeSpend >= 0 ? data.TimeSpend : 0;
+        preTimeForFoodWater = 0;
+    }
+}
