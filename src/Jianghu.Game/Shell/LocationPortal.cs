@@ -1,4 +1,5 @@
 using System.Collections;
+using Jianghu.Engine.Routines;
 using Jianghu.Engine.Scene;
 using Jianghu.Game.World;
 
@@ -37,6 +38,11 @@ public sealed class LocationPortal : Component, IPlayerTriggerable
         game?.PauseGame(true);
         if (fader is not null)
             yield return fader.FadeIn(FadeTime);
+
+        // The partner's scene is a neighbour and may still be building when the player walks straight in: the screen
+        // is dark, so wait for it rather than leaving the player standing on the door.
+        if (SceneRegions.i is { } regions)
+            yield return new WaitUntil(() => !regions.AnyLoading);
 
         var partner = Runtime.FindObjectsOfType<LocationPortal>().FirstOrDefault(p => p != this && p.destionPortal == destionPortal);
         if (partner?.spawnPoint is { } spawn && player is not null)

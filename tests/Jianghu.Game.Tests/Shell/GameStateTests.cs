@@ -121,7 +121,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void A_new_game_places_the_hero_names_the_start_town_and_gives_the_nameless_name()
+    public void A_new_game_places_the_hero_at_home_names_the_place_and_gives_the_nameless_name()
     {
         using var game = new GameFixture().InFreeRoam();
         var player = game.Controller.playerController;
@@ -129,8 +129,11 @@ public sealed class GameStateTests
         Assert.Equal(JianghuGame.NewGamePosition.X, player.Transform.Position.X);
         Assert.Equal(JianghuGame.NewGamePosition.Y, player.Transform.Position.Y);
         Assert.Equal("无名", player.Name);
-        Assert.Same(game.Controller.startScene, game.Controller.CurrentScene);
-        Assert.Equal("平安镇西", game.Controller.MapNameText.Text);
+        // The start town is entered first and loads the home beside it; standing inside the home's region, the
+        // hero is then in the home.
+        game.Host.StepUntil(() => game.Controller.CurrentScene?.Name == JianghuGame.HomeSceneName, maxFrames: 120);
+        Assert.Same(game.Controller.startScene, game.Controller.PrevScene);
+        Assert.Equal("主角家", game.Controller.MapNameText.Text);
         Assert.True(game.Controller.MapNameUI.ActiveSelf);
     }
 

@@ -131,6 +131,21 @@ public sealed class MapCheckerTests : IDisposable
         Assert.Contains(errors, e => e.File == "maps/无编号.tmj" && e.Reason.Contains("地名-编号", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(30, -100, MapContent.Floor, false)]
+    [InlineData(30, -100, MapContent.Wall, true)]
+    [InlineData(0, 0, MapContent.Floor, true)] // the home moved away from the new-game tile
+    public void TheHomeMustKeepTheNewGameTileWalkable(int originX, int originY, long ground, bool reported)
+    {
+        var home = new TiledJson(12, 10, originX, originY).Fill("ground", ground);
+        home.Region();
+        _content.Map(JianghuGame.HomeSceneName, home);
+
+        var errors = new MapChecker(TestFactory.Create()).Check(_content.Content).Errors;
+
+        Assert.Equal(reported, errors.Any(e => e.Field == "$" && e.Reason.Contains("新游戏", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void TheShippedMapsPass()
     {

@@ -42,7 +42,7 @@ public sealed class PortalTests : IDisposable
         var fader = Fader.i!;
         _world.Game.Host.StepUntil(() =>
         {
-            darkest = Math.Max(darkest, fader.image!.Color.A);
+            darkest = Math.Max(darkest, fader.image?.Color.A ?? 0);
             return _world.Game.Controller.State == GameState.FreeRoam;
         }, 600);
         return darkest;
@@ -67,6 +67,26 @@ public sealed class PortalTests : IDisposable
         Assert.Equal(-1997.2f, at.Y, 3);
         _world.Game.Step();
         Assert.Same(_world.Region(RoomB), _world.Game.Controller.CurrentScene);
+    }
+
+    [Fact]
+    public void ADoorTakenBeforeItsPartnersSceneIsBuiltWaitsForIt()
+    {
+        _world.WalkInto(RoomA);
+        Assert.True(_world.Region(RoomB).IsLoading);
+        _world.Game.Host.StepUntil(() => !_world.Region(RoomA).IsLoading, 100);
+
+        // Without a curtain to wait behind, the door is taken the very frame after, while 门乙 still builds.
+        var curtain = Fader.i!.image;
+        Fader.i.image = null;
+        PortalNamed<LocationPortal>("甲门").OnPlayerTriggered(_world.Player);
+        _world.Game.Step();
+        Assert.True(_world.Region(RoomB).IsLoading);
+        RunUntilFreeRoam();
+        Fader.i.image = curtain;
+
+        Assert.Equal(2102.5f, _world.Player.Transform.Position.X, 3);
+        Assert.False(_world.Game.Logged("没有已载入的对应传送点"));
     }
 
     [Fact]

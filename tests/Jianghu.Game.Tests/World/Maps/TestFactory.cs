@@ -1,31 +1,8 @@
 using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Scene;
-using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.World.Maps;
 
 namespace Jianghu.Game.Tests.World.Maps;
-
-/// <summary>A saved number on a map object, for watching states go into the table and come back.</summary>
-public sealed class SavedCounter : Component, ISavable
-{
-    public int count;
-
-    public object? CaptureState() => count;
-
-    public void RestoreState(object? state)
-    {
-        if (state is int n)
-            count = n;
-    }
-}
-
-/// <summary>An entry that builds nothing, so a map can be built into an otherwise empty runtime.</summary>
-public sealed class EmptyGame : IGameEntry
-{
-    public void Build(Runtime runtime, HostOptions options)
-    {
-    }
-}
 
 /// <summary>The factory tests place objects with: the built-in kinds plus a saved counter.</summary>
 public static class TestFactory
