@@ -35,8 +35,13 @@ public sealed class JianghuGame : IGameEntry
         [DebugScreens.Flag] = true,
     };
 
-    /// <summary>Where a new game puts the hero: resting on a tile of the home, 主角家-2.</summary>
-    public static readonly Vector2 NewGamePosition = new(-56.5f, -95.2f);
+    /// <summary>
+    /// Where a new game puts the hero: resting on a tile of the home, 主角家-2 (the content check makes sure the map
+    /// keeps this tile inside its region and walkable).
+    /// </summary>
+    public static readonly Vector2 NewGamePosition = new(33.5f, -96.2f);
+
+    public const string HomeSceneName = "主角家-2";
 
     /// <summary>
     /// Where the hero waits while the title shows: in the start town, whose region the controller enters itself.
