@@ -1,4 +1,3 @@
-using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 
@@ -63,25 +62,6 @@ public sealed class GameEndScreenController : Component
 
     public void UpdateGameEndSelection() => InkStyle.Recolour(gameEndSelections, selectedItem);
 
-    public void HandleUpdate()
-    {
-        var input = Runtime.Input;
-        var old = selectedItem;
-        if (input.GetKeyDown(Key.DownArrow))
-            selectedItem++;
-        else if (input.GetKeyDown(Key.UpArrow))
-            selectedItem--;
-        selectedItem = InkStyle.Step(selectedItem, 0, gameEndSelections.Count);
-        if (selectedItem != old)
-            UpdateGameEndSelection();
-        if (input.GetKeyDown(Key.Z))
-        {
-            var chosen = selectedItem;
-            onGameEndSelected?.Invoke(chosen);
-            CloseGameEnd();
-            // The controller only notes the choice; quitting is this screen's promise to the player.
-            if (chosen == 1)
-                Runtime.Quit();
-        }
-    }
+    public void HandleUpdate() =>
+        EndingChoices.HandleKeys(Runtime, ref selectedItem, gameEndSelections.Count, UpdateGameEndSelection, onGameEndSelected, CloseGameEnd);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Jianghu.Engine.Core;
-using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 
@@ -87,23 +86,7 @@ public sealed class GameFinalWinScreenController : Component
             StartRoutine(HandleFinalWinTextMove());
         if (IsMoving)
             return;
-        var input = Runtime.Input;
-        var old = selectedItem;
-        if (input.GetKeyDown(Key.DownArrow))
-            selectedItem++;
-        else if (input.GetKeyDown(Key.UpArrow))
-            selectedItem--;
-        selectedItem = InkStyle.Step(selectedItem, 0, gameFinalWinSelections.Count);
-        if (selectedItem != old)
-            UpdateGameFinalWinSelection();
-        if (input.GetKeyDown(Key.Z))
-        {
-            var chosen = selectedItem;
-            onGameFinalWinSelected?.Invoke(chosen);
-            CloseGameFinalWin();
-            if (chosen == 1)
-                Runtime.Quit();
-        }
+        EndingChoices.HandleKeys(Runtime, ref selectedItem, gameFinalWinSelections.Count, UpdateGameFinalWinSelection, onGameFinalWinSelected, CloseGameFinalWin);
     }
 
     public IEnumerator HandleFinalWinTextMove()
