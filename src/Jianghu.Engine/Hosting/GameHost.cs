@@ -134,6 +134,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         SaveRecording();
+        Runtime.DestroyAll();
         _fileLog?.Dispose();
     }
 }

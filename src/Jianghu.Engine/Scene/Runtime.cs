@@ -137,6 +137,20 @@ public sealed class Runtime
             FlushDestroyed();
     }
 
+    /// <summary>
+    /// Tears the whole world down, kept-alive objects too, so every component sees its OnDestroy: the last thing a
+    /// host does, and what lets the next host in the same process start clean.
+    /// </summary>
+    public void DestroyAll()
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.Transform.Parent is null)
+                Destroy(go);
+        }
+        FlushDestroyed();
+    }
+
     public T? FindObjectOfType<T>(bool includeHidden = false) where T : class => FindObjectsOfType<T>(includeHidden).FirstOrDefault();
 
     /// <summary>Live components of the type in creation order of their objects; hidden objects too when asked.</summary>

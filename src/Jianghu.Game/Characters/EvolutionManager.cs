@@ -12,6 +12,12 @@ public sealed class EvolutionManager : Component
 
     public static EvolutionManager? i { get; private set; }
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake() => i = this;
 
     internal void RaiseStartEvolution() => OnStartEvolution?.Invoke();

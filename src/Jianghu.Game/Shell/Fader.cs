@@ -12,6 +12,12 @@ public sealed class Fader : Component
 
     public static Fader? i { get; private set; }
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake()
     {
         i = this;

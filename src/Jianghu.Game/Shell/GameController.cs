@@ -100,6 +100,12 @@ public sealed partial class GameController : Component, ISavable
 
     private CharacterParty PlayerParty => playerController.GetComponent<CharacterParty>()!;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     protected override void Awake()
     {
         // The account service is set up by the start screen that owns it, which wakes before this component.

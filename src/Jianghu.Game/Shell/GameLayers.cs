@@ -43,5 +43,11 @@ public sealed class GameLayers : Component
     /// <summary>Everything a finished step can set off.</summary>
     public int TriggerableLayers => grassLayer | fovLayer | portalLayer | triggersLayer;
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake() => i = this;
 }

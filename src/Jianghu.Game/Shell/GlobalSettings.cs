@@ -13,5 +13,11 @@ public sealed class GlobalSettings : Component
 
     public Color HighlightedColor => highlightedColor;
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake() => i = this;
 }

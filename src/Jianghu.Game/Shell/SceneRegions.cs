@@ -20,6 +20,12 @@ public sealed class SceneRegions : Component
 
     public IReadOnlyCollection<SceneDetails> Regions => _byName.Values;
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake() => i = this;
 
     public void Add(SceneDetails region) => _byName[region.Name] = region;

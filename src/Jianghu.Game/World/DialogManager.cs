@@ -37,6 +37,12 @@ public sealed class DialogManager : Component
 
     public GameObject CharacterDetailsUI => characterDetailsUI;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     protected override void Awake()
     {
         Instance = this;

@@ -46,6 +46,12 @@ public sealed class PlayerController : Component, ISavable
 
     public List<object> ItemsHadBefore { get; set; } = new();
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake()
     {
         i = this;

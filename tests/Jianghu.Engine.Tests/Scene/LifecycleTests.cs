@@ -120,6 +120,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_everything_reaches_kept_alive_objects_and_their_children()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        var kept = w.Create("kept");
+        kept.AddComponent(new LifecycleProbe { Journal = journal, Label = "k" });
+        var child = w.Runtime.CreateObject("child", kept.Transform);
+        child.AddComponent(new LifecycleProbe { Journal = journal, Label = "c" });
+        w.Runtime.KeepAlive(kept);
+        w.Create("plain").AddComponent(new LifecycleProbe { Journal = journal, Label = "p" });
+        w.Step();
+        journal.Clear();
+
+        w.Runtime.DestroyAll();
+
+        Assert.Empty(w.Runtime.Objects);
+        Assert.Equal(new[] { "c:OnDestroy", "k:OnDestroy", "p:OnDestroy" }, journal.Where(e => e.EndsWith("OnDestroy")));
+    }
+
+    [Fact]
     public void A_component_added_during_an_update_wakes_at_once_and_starts_next_frame()
     {
         using var w = new TestWorld();

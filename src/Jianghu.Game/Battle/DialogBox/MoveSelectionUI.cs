@@ -34,6 +34,12 @@ public sealed class MoveSelectionUI : Component
         i = this;
     }
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     public void SetMoveData(List<MoveBase> currentMoves, MoveBase newMove)
     {
         for (var k = 0; k < currentMoves.Count && k < moveTexts.Count; k++)

@@ -27,6 +27,12 @@ public sealed class AudioManager : Component
 
     public static AudioManager? i { get; private set; }
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake() => i = this;
 
     protected override void Start()

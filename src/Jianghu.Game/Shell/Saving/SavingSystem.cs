@@ -29,6 +29,12 @@ public sealed class SavingSystem : Component
         set => _registry = value;
     }
 
+    protected override void OnDestroy()
+    {
+        if (i == this)
+            i = null;
+    }
+
     protected override void Awake()
     {
         i = this;
