@@ -24,7 +24,9 @@ public static class Program
         if (parsed.HelpRequested)
         {
             stdout.WriteLine(CommandLine.Usage);
-            stdout.WriteLine($"  {DebugWildBattleFlag} 名字     开局即进入与该角色的野外战斗（调试用）");
+            stdout.WriteLine($"  {DebugWildBattleFlag} 名字:等级  开局即进入与该角色的野外战斗（调试用）");
+            stdout.WriteLine($"  {Game.Title.DebugScreens.Flag} lost|win    开局即打开失败或通关画面（调试用）");
+            stdout.WriteLine($"  {Game.JianghuGame.DebugOverlayFlag}            显示镜头的屏幕尺寸读数（调试用）");
             return 0;
         }
         if (parsed.Options is not { } options)
