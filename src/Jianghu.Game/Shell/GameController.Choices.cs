@@ -1,17 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Jianghu.Engine.Input;
-using Jianghu.Engine.Scene;
-using Jianghu.Engine.Ui;
-using Jianghu.Game.Battle;
-using Jianghu.Game.Characters;
-using Jianghu.Game.Characters.Content;
-using Jianghu.Game.Items;
-using Jianghu.Game.Shell.Audio;
-using Jianghu.Game.Shell.Calendar;
 using Jianghu.Game.Shell.Saving;
-using Jianghu.Game.Title;
-using Jianghu.Game.World;
 
 namespace Jianghu.Game.Shell;
 
