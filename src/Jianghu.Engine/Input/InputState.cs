@@ -106,8 +106,8 @@ public sealed class InputState
         !_buttonsNow.GetValueOrDefault(name) && _buttonsPrev.GetValueOrDefault(name);
 
     /// <summary>
-    /// "Horizontal" or "Vertical": the arrow keys and on-screen arrow buttons (−1, 0 or 1) plus the on-screen stick, clamped to −1 … 1. Up and right
-    /// are positive.
+    /// "Horizontal" or "Vertical": the arrow keys and on-screen arrow buttons (−1, 0 or 1) plus the on-screen stick,
+    /// clamped to −1 … 1. Up and right are positive.
     /// </summary>
     public float GetAxisRaw(string axis)
     {
