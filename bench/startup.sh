@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Start-up time of the game against a bare MonoGame window that only clears the screen: milliseconds from process
 # start to the first presented frame (each program prints "first-frame-ms N" and closes), median of 5 runs each, with
-# the median peak resident memory. Both are Release builds run the same way in the same session.
+# the median peak resident memory. Both are Release builds, compiled ahead of time the same way, run the same way in
+# the same session. The game's data folder is kept across runs, as a player's is: run 1 is a first start, the later
+# runs find the cache the one before left.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

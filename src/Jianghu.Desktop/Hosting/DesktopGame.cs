@@ -23,6 +23,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Set to 1 to print the time from process start to the first presented frame, then close (start-up bench).</summary>
     public const string FirstFrameExitVariable = "JIANGHU_FIRST_FRAME_EXIT";
 
+    private readonly HostStartup _startup;
+    private readonly StartupPictures _pictures;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FixedStepClock _clock = new();
     private readonly WorldRenderer _world = new();
@@ -40,8 +42,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
 
-    public DesktopGame(HostOptions options)
+    public DesktopGame(HostOptions options, HostStartup startup, StartupPictures pictures)
     {
+        _startup = startup;
+        _pictures = pictures;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -55,25 +59,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
+        Window.TextInput += (_, e) => _input?.OnTextInput(e.Character, e.Key);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
     }
 
     /// <summary>Screenshots that could not be written; the program reports them and exits non-zero.</summary>
     public List<string> Failures { get; } = new();
 
-    public void Attach(GameHost host, DesktopAudioBackend audio, FontStashTextMetrics? metrics)
-    {
-        _host = host;
-        _audio = audio;
-        _metrics = metrics;
-        _input = new DesktopInput(host, new OnScreenControls());
-        _input.FullScreenToggled += ToggleFullScreen;
-        Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
-        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
-    }
-
+    /// <summary>Runs once the device is up: here the window joins the game built meanwhile, before any update.</summary>
     protected override void Initialize()
     {
-        StartupTrace.Mark("Initialize (device up)");
+        StartupTrace.Mark("device up");
+        var started = _startup.Join();
+        StartupTrace.Mark("joined the build");
+        _host = started.Host;
+        _audio = started.Audio;
+        _metrics = started.Metrics;
+        _input = new DesktopInput(_host, new OnScreenControls());
+        _input.FullScreenToggled += ToggleFullScreen;
         base.Initialize();
     }
 
@@ -81,7 +84,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
         _batch = new SpriteBatch(GraphicsDevice);
-        _textures = new TextureCache(GraphicsDevice, host.Runtime.Content, host.Log);
+        _textures = new TextureCache(GraphicsDevice, host.Runtime.Content, host.Log, _pictures);
         _canvas = _metrics is null ? null : new CanvasRenderer(new LabelRenderer(_metrics));
         _controls = new ControlsRenderer(GraphicsDevice, _metrics);
         UpdateScreen(host.Runtime);
@@ -112,6 +115,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             host.Tick();
         if (host.ShouldExit && !ScreenshotDue(host))
             Exit();
+        // Nothing is shown before the game's first update: its components have not started yet, so such a frame
+        // would show a screen the game never meant (MonoGame's first update comes with no time at all).
+        else if (host.Frame == 0 && !ScreenshotDue(host))
+            SuppressDraw();
         base.Update(gameTime);
         if (!_firstFrameDrawn)
             StartupTrace.Mark($"Update (frame {host.Frame})");
@@ -161,6 +168,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_firstFrameDrawn)
             return;
         _firstFrameDrawn = true;
+        _pictures.FirstFrameShown();
         if (Environment.GetEnvironmentVariable(FirstFrameExitVariable) == "1")
         {
             Console.WriteLine($"first-frame-ms {StartupTrace.SinceProcessStartMs():F0}");

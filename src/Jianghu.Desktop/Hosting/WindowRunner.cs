@@ -12,20 +12,26 @@ internal static class WindowRunner
     public static int Run(HostOptions options, IGameEntry entry, Func<ContentFolder, IAudioDevice>? audioDevice = null)
     {
         StartupTrace.Mark("main");
-        using var game = new DesktopGame(options);
-        StartupTrace.Mark("DesktopGame ctor");
+        var cacheDir = StartupJitProfile.CacheDir(options);
+        StartupJitProfile.Start(cacheDir);
         var content = new ContentFolder(options.ContentDir);
-        var fonts = BundledFont.Load(content, out var fontProblem);
-        var metrics = fonts is null ? null : new FontStashTextMetrics(fonts);
-        StartupTrace.Mark("font");
+        // The first frame's pictures decode, and the game builds, while the window and the device come up; the window
+        // joins the build before its first update.
+        var pictures = StartupPictures.Begin(cacheDir, content);
+        using var startup = HostStartup.Begin(options, entry, content);
+        using var game = new DesktopGame(options, startup, pictures);
+        StartupTrace.Mark("DesktopGame ctor");
         using var audio = new DesktopAudioBackend(content, audioDevice ?? (c => new MonoGameAudioDevice(c)));
-        using var host = new GameHost(options, entry, audio, (Engine.Ui.ITextMetrics?)metrics ?? new Engine.Ui.FixedTextMetrics());
-        StartupTrace.Mark("GameHost");
-        audio.AttachLog(host.Log);
-        if (fontProblem is not null)
-            host.Log.Error(fontProblem + "，文字将不显示");
-        game.Attach(host, audio, metrics);
-        game.Run();
+        startup.ProvideAudio(audio);
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            // The host goes first, before the sound and the window it ran in, as it always has.
+            startup.Dispose();
+        }
         return game.Failures.Count == 0 ? 0 : 1;
     }
 }

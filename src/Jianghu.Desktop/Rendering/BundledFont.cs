@@ -19,7 +19,9 @@ internal static class BundledFont
         try
         {
             var bytes = File.ReadAllBytes(content.FullPath(RegularPath));
-            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            // One glyph page holds what the title and a screen of dialogue show; more pages are added as text needs
+            // them, so memory grows with what has been written instead of starting at the largest page.
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
             fonts.AddFont(bytes);
             return fonts;
         }

@@ -14,13 +14,15 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly ContentFolder _content;
     private readonly GameLog _log;
+    private readonly StartupPictures _startup;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
-    public TextureCache(GraphicsDevice device, ContentFolder content, GameLog log)
+    public TextureCache(GraphicsDevice device, ContentFolder content, GameLog log, StartupPictures? startup = null)
     {
         _device = device;
         _content = content;
         _log = log;
+        _startup = startup ?? StartupPictures.None;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { XnaColor.White });
         Missing = new Texture2D(device, 2, 2);
@@ -36,9 +38,18 @@ internal sealed class TextureCache : IDisposable
     {
         if (_textures.TryGetValue(path, out var tex))
             return tex;
+        _startup.Drawn(path);
         try
         {
-            tex = Texture2D.FromFile(_device, _content.FullPath(path), DefaultColorProcessors.PremultiplyAlpha);
+            if (_startup.Take(path) is { } ready)
+            {
+                tex = new Texture2D(_device, ready.Width, ready.Height);
+                tex.SetData(ready.Pixels);
+            }
+            else
+            {
+                tex = Texture2D.FromFile(_device, _content.FullPath(path), DefaultColorProcessors.PremultiplyAlpha);
+            }
         }
         catch (Exception e)
         {

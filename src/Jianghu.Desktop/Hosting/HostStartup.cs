@@ -1,0 +1,90 @@
+using System.Runtime.ExceptionServices;
+using Jianghu.Desktop.Audio;
+using Jianghu.Desktop.Rendering;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Storage;
+using Jianghu.Engine.Ui;
+
+namespace Jianghu.Desktop.Hosting;
+
+/// <summary>
+/// Reads the font and builds the game on a worker thread while the main thread opens the window and its GL device,
+/// the two slowest steps of start-up, which share nothing. The window joins before its first update, so game code
+/// still runs on one thread at a time: all of it here until <see cref="Join"/>, all of it on the main thread after.
+/// </summary>
+internal sealed class HostStartup : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly IGameEntry _entry;
+    private readonly ContentFolder _content;
+    private readonly TaskCompletionSource<DesktopAudioBackend> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Thread _worker;
+    private Started? _started;
+    private ExceptionDispatchInfo? _failure;
+    private bool _disposed;
+
+    private HostStartup(HostOptions options, IGameEntry entry, ContentFolder content)
+    {
+        _options = options;
+        _entry = entry;
+        _content = content;
+        // A roomy stack: the build runs the whole game's wake, as the main thread would.
+        _worker = new Thread(Build, 16 * 1024 * 1024) { Name = "game build", IsBackground = true };
+    }
+
+    /// <summary>What the window needs from the finished build.</summary>
+    public sealed record Started(GameHost Host, DesktopAudioBackend Audio, FontStashTextMetrics? Metrics);
+
+    public static HostStartup Begin(HostOptions options, IGameEntry entry, ContentFolder content)
+    {
+        var startup = new HostStartup(options, entry, content);
+        startup._worker.Start();
+        return startup;
+    }
+
+    /// <summary>
+    /// Hands over the audio backend, made on the main thread (the sound device is opened there, as before); the
+    /// host is built as soon as the font is read and this is given.
+    /// </summary>
+    public void ProvideAudio(DesktopAudioBackend audio) => _audio.TrySetResult(audio);
+
+    /// <summary>Waits for the build; throws what the build threw, with its own stack.</summary>
+    public Started Join()
+    {
+        _worker.Join();
+        _failure?.Throw();
+        return _started ?? throw new InvalidOperationException("game build ended without a host");
+    }
+
+    /// <summary>Waits for the build if it still runs, then disposes the host, so a recording is saved on every way out.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _audio.TrySetCanceled();
+        _worker.Join();
+        _started?.Host.Dispose();
+    }
+
+    private void Build()
+    {
+        try
+        {
+            var fonts = BundledFont.Load(_content, out var fontProblem);
+            var metrics = fonts is null ? null : new FontStashTextMetrics(fonts);
+            StartupTrace.Mark("font");
+            var audio = _audio.Task.GetAwaiter().GetResult();
+            var host = new GameHost(_options, _entry, audio, (ITextMetrics?)metrics ?? new FixedTextMetrics());
+            _started = new Started(host, audio, metrics);
+            audio.AttachLog(host.Log);
+            if (fontProblem is not null)
+                host.Log.Error(fontProblem + "，文字将不显示");
+            StartupTrace.Mark("GameHost");
+        }
+        catch (Exception e)
+        {
+            _failure = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+}

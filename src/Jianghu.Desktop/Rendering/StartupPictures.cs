@@ -1,0 +1,132 @@
+using Jianghu.Engine.Storage;
+using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
+
+namespace Jianghu.Desktop.Rendering;
+
+/// <summary>
+/// The pictures the first frame drew last time, decoded on spare cores while the game builds and the device comes up,
+/// so the first frame only uploads them. Which pictures those are is noted in the data folder's cache at every start;
+/// the very first start, or a changed title, only costs the head start. Decoding touches nothing but the files, so it
+/// may run beside the game; the textures are still made on the window's thread.
+/// </summary>
+internal sealed class StartupPictures
+{
+    public const string FileName = "startup.pictures";
+
+    /// <summary>More than any first screen draws; a damaged list cannot set off a flood of decodes.</summary>
+    private const int MaxPictures = 32;
+
+    private readonly string? _listPath;
+    private readonly IReadOnlyList<string> _previous;
+    private readonly Dictionary<string, Task<Decoded?>> _decoding = new(StringComparer.Ordinal);
+    private readonly List<string> _drawn = new();
+    private bool _finished;
+
+    private StartupPictures(string? listPath, IReadOnlyList<string> previous)
+    {
+        _listPath = listPath;
+        _previous = previous;
+    }
+
+    /// <summary>Pixels ready for a texture: RGBA bytes, alpha already premultiplied, as the cache loads them.</summary>
+    public sealed record Decoded(int Width, int Height, byte[] Pixels);
+
+    /// <summary>Nothing remembered, nothing noted: every picture loads when first drawn.</summary>
+    public static StartupPictures None { get; } = new(null, Array.Empty<string>());
+
+    /// <summary>Reads last start's list from the cache folder and starts decoding what it names.</summary>
+    public static StartupPictures Begin(string cacheDir, ContentFolder content)
+    {
+        var listPath = Path.Combine(cacheDir, FileName);
+        var previous = ReadList(listPath);
+        var pictures = new StartupPictures(listPath, previous);
+        foreach (var path in previous)
+        {
+            string full;
+            try
+            {
+                full = content.FullPath(path);
+            }
+            catch (ArgumentException)
+            {
+                continue;
+            }
+            pictures._decoding[path] = Task.Run(() => Decode(full));
+        }
+        return pictures;
+    }
+
+    /// <summary>
+    /// The picture decoded ahead, waiting for it if it is still being decoded; null when it was not asked for or could
+    /// not be read (the cache then reads it itself and reports what is wrong).
+    /// </summary>
+    public Decoded? Take(string path)
+    {
+        if (!_decoding.Remove(path, out var task))
+            return null;
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Notes a picture the first frame asked for.</summary>
+    public void Drawn(string path)
+    {
+        if (!_finished && _drawn.Count < MaxPictures && !_drawn.Contains(path))
+            _drawn.Add(path);
+    }
+
+    /// <summary>
+    /// Called once the first frame is shown: remembers its pictures for the next start and lets go of any decoded for
+    /// nothing. A cache folder that cannot be written only costs the next start its head start.
+    /// </summary>
+    public void FirstFrameShown()
+    {
+        if (_finished)
+            return;
+        _finished = true;
+        _decoding.Clear();
+        if (_listPath is null || _drawn.SequenceEqual(_previous))
+            return;
+        try
+        {
+            File.WriteAllLines(_listPath, _drawn);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start decodes nothing ahead, as on the first.
+        }
+    }
+
+    internal static IReadOnlyList<string> ReadList(string listPath)
+    {
+        try
+        {
+            return File.ReadLines(listPath)
+                .Select(l => l.Trim())
+                .Where(l => l.Length > 0)
+                .Distinct(StringComparer.Ordinal)
+                .Take(MaxPictures)
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>The same pixels <see cref="Texture2D.FromFile(GraphicsDevice, string, Action{byte[]})"/> uploads.</summary>
+    internal static Decoded? Decode(string fullPath)
+    {
+        try
+        {
+            using var file = File.OpenRead(fullPath);
+            var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+            DefaultColorProcessors.PremultiplyAlpha(image.Data);
+            return new Decoded(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+}
