@@ -28,6 +28,13 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(new JianghuGame(), options, audio);
     }
 
+    /// <summary>A game on options the test sets up itself (an update rate, a replay script).</summary>
+    public GameFixture(HostOptions options, IAudioBackend? audio = null)
+    {
+        Audio = audio as RecordingAudioBackend;
+        Host = new HeadlessHost(new JianghuGame(), options, audio);
+    }
+
     public HeadlessHost Host { get; }
 
     /// <summary>The recording device, when the fixture was given one.</summary>
