@@ -57,6 +57,9 @@ public sealed class NPCController : Component, Interactable
         characterParty = GetComponent<CharacterParty>();
     }
 
+    /// <summary>Gives the person a fighting side for 切磋, added after the person was made.</summary>
+    public void SparWith(EnemyController enemy) => enemyController = enemy;
+
     protected override void Update(float deltaTime)
     {
         if (state == NPCState.Idle)

@@ -40,16 +40,9 @@ public sealed class PeopleMapObjects : IMapObjectRegistrar
             if (gift is not null)
                 go.AddComponent(new CharacterGiver { characterToGive = gift, dialog = ctx.Lines("dialog").ToList() });
         }
-        // Added after the roles so the controller finds them when it wakes.
-        if (ctx.Bool("spar"))
-        {
-            var enemy = AddEnemy(ctx);
-            // A sparring partner fights only when asked: its sight cone stays shut until a reset opens it.
-            if (enemy.isNPC)
-                enemy.fov?.SetActive(false);
-        }
-
-        go.AddComponent(new NPCController
+        // Added after the roles so the controller finds them when it wakes; a sparring partner's fighting side comes
+        // after the controller, which is what the player talks to (the first interactable of the object).
+        var npc = go.AddComponent(new NPCController
         {
             dialog = new Dialog(ctx.Lines("dialog")),
             Randomdialog = new Dialog(ctx.Lines("Randomdialog")),
@@ -61,6 +54,14 @@ public sealed class PeopleMapObjects : IMapObjectRegistrar
             showFightLevel = ctx.Bool("showFightLevel", true),
             characterDescription = ctx.String("characterDescription"),
         });
+        if (ctx.Bool("spar"))
+        {
+            var enemy = AddEnemy(ctx);
+            // A sparring partner fights only when asked: its sight cone stays shut until a reset opens it.
+            if (enemy.isNPC)
+                enemy.fov?.SetActive(false);
+            npc.SparWith(enemy);
+        }
     }
 
     private static void BuildEnemy(MapObjectContext ctx)
