@@ -10,11 +10,19 @@ namespace Jianghu.Desktop.Rendering;
 /// <summary>
 /// Draws the world through every shown camera, lowest depth first. World y is up; a camera shows 2 × OrthographicSize
 /// world units of height and as much width as the window's aspect gives. The view is snapped to whole window pixels
-/// and every tile edge is rounded, so point-sampled pixel art neither shimmers nor shows seams.
+/// and every tile edge is rounded, so point-sampled pixel art neither shimmers nor shows seams; a sprite keeps one
+/// size wherever it stands, so a walker does not wobble by a pixel from step to step.
 /// </summary>
+/// <remarks>
+/// The camera's background fills what no map covers. Around a map that borders no other loaded map (a room, whose
+/// door leads far away) that would read as the ground outside, so there the void is drawn dark instead.
+/// </remarks>
 internal sealed class WorldRenderer
 {
+    private static readonly Color RoomVoid = new(16, 13, 12);
+
     private readonly List<(int Order, int Kind, float Y, int Seq, Component Item)> _queue = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _maps = new();
 
     public void Draw(GraphicsDevice device, SpriteBatch batch, Runtime runtime, TextureCache textures)
     {
@@ -23,9 +31,38 @@ internal sealed class WorldRenderer
         foreach (var camera in cameras)
         {
             if (camera.Background is { } bg)
-                device.Clear(bg.ToOpaque());
+                device.Clear(InsideLoneMap(runtime, camera) ? RoomVoid : bg.ToOpaque());
             DrawCamera(batch, runtime, textures, camera, vp.Width, vp.Height);
         }
+    }
+
+    /// <summary>Whether the camera looks at a map whose edges touch no other loaded map.</summary>
+    private bool InsideLoneMap(Runtime runtime, Camera camera)
+    {
+        _maps.Clear();
+        foreach (var layer in runtime.FindObjectsOfType<TileLayerRenderer>())
+        {
+            if (!layer.GameObject.ActiveInHierarchy || layer.Width <= 0 || layer.Height <= 0)
+                continue;
+            var p = layer.Transform.Position;
+            var x0 = layer.OriginX + (int)MathF.Round(p.X);
+            var y0 = layer.OriginY + (int)MathF.Round(p.Y);
+            var rect = (x0, y0, x0 + layer.Width, y0 + layer.Height);
+            if (!_maps.Contains(rect))
+                _maps.Add(rect);
+        }
+        var c = camera.Transform.Position;
+        var home = _maps.FindIndex(m => c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1);
+        if (home < 0)
+            return false;
+        var h = _maps[home];
+        for (var i = 0; i < _maps.Count; i++)
+        {
+            var m = _maps[i];
+            if (i != home && m.X0 <= h.X1 && m.X1 >= h.X0 && m.Y0 <= h.Y1 && m.Y1 >= h.Y0)
+                return false;
+        }
+        return true;
     }
 
     private void DrawCamera(SpriteBatch batch, Runtime runtime, TextureCache textures, Camera camera, int width, int height)
@@ -76,7 +113,7 @@ internal sealed class WorldRenderer
             if (entry.Item is TileLayerRenderer layer)
                 DrawLayer(batch, textures, layer, view, Dest);
             else if (entry.Item is SpriteRenderer sprite)
-                DrawSprite(batch, textures, sprite, view, Dest);
+                DrawSprite(batch, textures, sprite, view, ppu, Dest);
         }
         batch.End();
     }
@@ -108,7 +145,7 @@ internal sealed class WorldRenderer
         }
     }
 
-    private static void DrawSprite(SpriteBatch batch, TextureCache textures, SpriteRenderer renderer, ViewBox view, Func<float, float, float, float, Rectangle> dest)
+    private static void DrawSprite(SpriteBatch batch, TextureCache textures, SpriteRenderer renderer, ViewBox view, float screenPpu, Func<float, float, float, float, Rectangle> dest)
     {
         var sprite = renderer.Sprite!;
         var ppu = sprite.PixelsPerUnit > 0 ? sprite.PixelsPerUnit : 16f;
@@ -121,7 +158,11 @@ internal sealed class WorldRenderer
         if (left > view.Right || left + w < view.Left || bottom > view.Top || bottom + h < view.Bottom)
             return;
         var flip = renderer.FlipX ^ (s.X < 0) ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
-        Blit(batch, textures, sprite, dest(left, bottom, left + w, bottom + h), renderer.Color.ToPremultiplied(), flip);
+        // Only the top-left corner follows the position; the size is the same on every frame.
+        var r = dest(left, bottom, left + w, bottom + h);
+        r.Width = (int)MathF.Round(w * screenPpu);
+        r.Height = (int)MathF.Round(h * screenPpu);
+        Blit(batch, textures, sprite, r, renderer.Color.ToPremultiplied(), flip);
     }
 
     /// <summary>Draws a sprite's rectangle of its picture; a missing picture draws its placeholder whole.</summary>

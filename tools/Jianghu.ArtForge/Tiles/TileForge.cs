@@ -26,6 +26,8 @@ internal static class TileForge
         ("stone_lantern", true, false, false), ("inn_sign", true, false, false), ("tree_bl", true, false, false), ("tree_br", true, false, false),
         ("notice_board", true, false, false), ("stall_left", true, false, false), ("stall_right", true, false, false), ("rock", true, false, false),
         ("rock_small", true, false, false), ("mountain_edge", true, false, false), ("mountain_top", true, false, false), ("flowers_b", false, false, false),
+        ("wood_floor", false, false, false), ("bed_top", true, false, false), ("bed_bottom", true, false, false), ("table", true, false, false),
+        ("stool", true, false, false), ("cabinet", true, false, false), ("counter", true, false, false), ("wall_scroll", true, false, false),
     ];
 
     public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
@@ -100,6 +102,17 @@ internal static class TileForge
             case "rock_small": p.Rock(c, name, 4.5f); break;
             case "mountain_edge": p.Mountain(c, name, false); break;
             case "mountain_top": p.Mountain(c, name, true); break;
+            case "wood_floor": p.WoodFloor(c, name); break;
+            case "bed_top": stamp("tile_bed_top"); break;
+            case "bed_bottom": stamp("tile_bed_bottom"); break;
+            case "table": stamp("tile_table"); break;
+            case "stool": stamp("tile_stool"); break;
+            case "cabinet": stamp("tile_cabinet"); break;
+            case "counter": stamp("tile_counter"); break;
+            case "wall_scroll":
+                p.WhiteWall(c, "white_wall", false);
+                stamp("tile_wall_scroll");
+                break;
             default: throw new FormatException($"no drawing for tile '{name}'");
         }
     }

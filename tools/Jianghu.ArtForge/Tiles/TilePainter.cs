@@ -71,6 +71,22 @@ internal sealed class TilePainter
             }
     }
 
+    /// <summary>Floorboards of a room: rows of planks four pixels wide, their butt joints staggered.</summary>
+    public void WoodFloor(Canvas c, string seed)
+    {
+        var n = new Noise(seed);
+        for (int y = 0; y < T; y++)
+            for (int x = 0; x < T; x++)
+            {
+                int row = y / 4;
+                bool seam = y % 4 == 3;
+                bool joint = (x + row * 5) % 16 == 0;
+                float h = n.Hash(x, y);
+                char ch = seam || joint ? 'j' : y % 4 == 0 ? 'J' : h < 0.04f ? 'j' : 'F';
+                c.Set(x, y, p(ch));
+            }
+    }
+
     public void LongGrass(Canvas c, string seed)
     {
         var n = new Noise(seed);
