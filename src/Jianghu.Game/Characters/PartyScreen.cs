@@ -25,6 +25,7 @@ public sealed class PartyScreen : Component
 
     private const float Margin = 24;
     private const float RowsTop = 72;
+    private const float HeaderHeight = 62;
     private const float RowStep = 96;
     private const float ProfileX = 628;
     private const float ProfileWidth = 628;
@@ -265,8 +266,12 @@ public sealed class PartyScreen : Component
         var root = Transform;
         var panelSprite = PartyArt.LoadPicture(Runtime.Content, PartyArt.PanelPath);
         UiFactory.Panel(root, "背景", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, PartyArt.Backdrop);
-        UiFactory.Label(root, "标题", Margin, 14, 300, 50, "队伍", 38, PartyArt.Gold, TextAnchor.MiddleLeft);
-        UiFactory.Label(root, "按键提示", ProfileX, 14, ProfileWidth, 50, "方向键 选择　Z 确定　X 返回", 22,
+        // The title sits on its own band: the world's date and place plates live in the same corner and would show
+        // through the dimmed backdrop behind the title's letters.
+        UiFactory.Panel(root, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, PartyArt.LacquerDeep with { A = 1f });
+        UiFactory.Panel(root, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, PartyArt.GoldDim);
+        UiFactory.Label(root, "标题", Margin, 6, 300, 50, "队伍", 38, PartyArt.Gold, TextAnchor.MiddleLeft);
+        UiFactory.Label(root, "按键提示", ProfileX, 6, ProfileWidth, 50, "方向键 选择　Z 确定　X 返回", 22,
             PartyArt.Faint, TextAnchor.MiddleRight);
 
         var rows = new PartyMemberUI[RowCount];

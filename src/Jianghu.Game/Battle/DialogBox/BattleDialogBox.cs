@@ -39,6 +39,12 @@ public sealed class BattleDialogBox : Component
     public GameObject? actionCursor, moveCursor, choiceCursor;
 
     /// <summary>
+    /// The rule between the message and the menu column; optional. It shows only while a menu fills that column, so a
+    /// message typed on its own does not sit beside an empty, ruled-off box.
+    /// </summary>
+    public GameObject? menuDivider;
+
+    /// <summary>
     /// The weapon family a character fights with: its worn weapon's, bare fists without one. The equipment work sets
     /// this once the worn weapon is known; until then every fighter is bare-handed.
     /// </summary>
@@ -85,12 +91,17 @@ public sealed class BattleDialogBox : Component
 
     public void EnableDialogText(bool enabled) => dialogText?.GameObject.SetActive(enabled);
 
-    public void EnableActionSelector(bool enabled) => actionSelector?.SetActive(enabled);
+    public void EnableActionSelector(bool enabled)
+    {
+        actionSelector?.SetActive(enabled);
+        UpdateMenuDivider();
+    }
 
     public void EnableMoveSelector(bool enabled)
     {
         moveSelector?.SetActive(enabled);
         moveDetails?.SetActive(enabled);
+        UpdateMenuDivider();
     }
 
     public void EnableChoiceBox(bool enabled) => choiceBox?.SetActive(enabled);
@@ -144,6 +155,9 @@ public sealed class BattleDialogBox : Component
             moveTexts[k++].Text = move.Base.Name;
         }
     }
+
+    private void UpdateMenuDivider() =>
+        menuDivider?.SetActive((actionSelector?.ActiveSelf ?? false) || (moveDetails?.ActiveSelf ?? false));
 
     private void Highlight(List<TextLabel> labels, int selected)
     {

@@ -27,7 +27,8 @@ public static class BattleDialogBoxLayout
         box.dialogText.LineSpacing = 1.15f;
 
         // Right-hand column: the action menu, or the move details while a move is chosen.
-        UiFactory.Panel(root.Transform, "界线", 840, 22, 2, Height - 44, BattleArt.GoldDim);
+        box.menuDivider = UiFactory.Panel(root.Transform, "界线", 840, 22, 2, Height - 44, BattleArt.GoldDim).GameObject;
+        box.menuDivider.SetActive(false);
 
         var actions = UiFactory.Group(root.Transform, "actionSelector", 860, 20, 370, Height - 40);
         box.actionSelector = actions;
@@ -56,7 +57,9 @@ public static class BattleDialogBoxLayout
         box.ppText = Detail(details.Transform, "ppText", 0, 0);
         box.cdText = Detail(details.Transform, "cdText", 0, 36);
         box.neiliCostText = Detail(details.Transform, "neiliCostText", 0, 72);
-        box.moveLevelText = Detail(details.Transform, "moveLevelText", 190, 0);
+        // The rank name stands bare beside the numbers, so it gets a caption of its own to read as the move's mastery.
+        UiFactory.Label(details.Transform, "火候", 190, 0, 60, 34, "火候:", 22, BattleArt.Ink, TextAnchor.MiddleLeft);
+        box.moveLevelText = Detail(details.Transform, "moveLevelText", 250, 0, 120);
         box.typeText = Detail(details.Transform, "typeText", 190, 36);
         box.wrongWeaponText = UiFactory.Label(details.Transform, "wrongWeaponText", 0, 110, 370, 32, "兵器不合，无法施展此招", 22,
             BattleDialogBox.Failing);
@@ -73,8 +76,8 @@ public static class BattleDialogBoxLayout
         return box;
     }
 
-    private static TextLabel Detail(Transform parent, string name, float x, float y) =>
-        UiFactory.Label(parent, name, x, y, 180, 34, "", 22, BattleDialogBox.Unselected, TextAnchor.MiddleLeft);
+    private static TextLabel Detail(Transform parent, string name, float x, float y, float width = 180) =>
+        UiFactory.Label(parent, name, x, y, width, 34, "", 22, BattleDialogBox.Unselected, TextAnchor.MiddleLeft);
 
     private static void Paper(Transform parent, string name, float x, float y, float w, float h, Jianghu.Engine.Storage.ContentFolder content)
     {

@@ -102,4 +102,28 @@ public sealed class DialogBoxTests
         Assert.Equal(box.highlightedColor, box.moveTexts[1].Color);
         Assert.All(new[] { 0, 2, 3 }, k => Assert.Equal(BattleDialogBox.Unselected, box.moveTexts[k].Color));
     }
+
+    [Fact]
+    public void The_rule_beside_the_message_shows_only_while_a_menu_fills_its_column()
+    {
+        using var host = new PresentationHost();
+        var box = host.Screen.DialogBox;
+        var rule = box.menuDivider!;
+        Assert.False(rule.ActiveSelf);
+
+        // The battle's own order of calls: action menu, then the move menu replacing it, then a message alone.
+        var steps = new (Action Call, bool Shown)[]
+        {
+            (() => box.EnableActionSelector(true), true),
+            (() => box.EnableActionSelector(false), false),
+            (() => box.EnableMoveSelector(true), true),
+            (() => box.EnableActionSelector(false), true),
+            (() => box.EnableMoveSelector(false), false),
+        };
+        foreach (var (call, shown) in steps)
+        {
+            call();
+            Assert.Equal(shown, rule.ActiveSelf);
+        }
+    }
 }
