@@ -1,4 +1,3 @@
-using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 
@@ -41,23 +40,6 @@ internal static class DialogBoxView
         manager.choiceBox = choices.GameObject.AddComponent(new ChoiceBox { bottom = BoxY - 48, right = BoxX + BoxW - 16 });
         choices.GameObject.SetActive(false);
 
-        BuildDetailsCard(manager, root);
-    }
-
-    private static void BuildDetailsCard(DialogManager manager, Transform root)
-    {
-        const float w = 640, h = 460;
-        var card = WorldArt.Panel(root, "characterDetailsUI", (Canvas.ReferenceWidth - w) / 2, 40, w, h);
-        manager.characterDetailsUI = card.GameObject;
-        var t = card.Transform;
-        const float x = 44, inner = w - 2 * x;
-        manager.characterName = UiFactory.Label(t, "characterName", x, 30, inner, 44, "", 36, WorldArt.Gold, TextAnchor.MiddleCenter);
-        manager.characterAge = UiFactory.Label(t, "characterAge", x, 86, inner / 2, 36, "", 26, WorldArt.Paper);
-        manager.characterFightLevel = UiFactory.Label(t, "characterFightLevel", x + inner / 2, 86, inner / 2, 36, "", 26, WorldArt.Paper);
-        manager.characterDescription = UiFactory.Label(t, "characterDescription", x, 134, inner, 110, "", 24, WorldArt.Paper);
-        manager.characterCarryEquipments = UiFactory.Label(t, "characterCarryEquipments", x, 252, inner / 2, 150, "", 24, WorldArt.Paper);
-        manager.characterAdvDetails = UiFactory.Label(t, "characterAdvDetails", x + inner / 2, 252, inner / 2, 150, "", 24, Color.FromBytes(160, 146, 126));
-        UiFactory.Label(t, "hint", x, h - 50, inner, 30, "Z / X 关闭", 20, Color.FromBytes(160, 146, 126), TextAnchor.MiddleRight);
-        card.GameObject.SetActive(false);
+        CharacterDetailsCard.Build(manager, root);
     }
 }

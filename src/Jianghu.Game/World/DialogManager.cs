@@ -1,5 +1,6 @@
 using System.Collections;
 using Jianghu.Engine.Input;
+using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Routines;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
@@ -26,6 +27,9 @@ public sealed class DialogManager : Component
     public TextLabel characterCarryEquipments = null!;
     public TextLabel characterDescription = null!;
     public TextLabel characterAdvDetails = null!;
+    public Image characterPortrait = null!;
+    public TextLabel characterPortraitGlyph = null!;
+    internal CharacterDetailsCard? detailsCard;
 
     public event Action? OnShowDialog;
 
@@ -148,16 +152,23 @@ public sealed class DialogManager : Component
 
     public bool isShowingDialog() => dialogBox.ActiveSelf;
 
-    /// <summary>Fills and shows the card; the caller hides it.</summary>
-    public IEnumerator ShowCharacterDetails(CharacterDetails characterDetails)
+    /// <summary>
+    /// Fills and shows the card; the caller hides it. Without a picture the frame shows the name's first character.
+    /// </summary>
+    public IEnumerator ShowCharacterDetails(CharacterDetails characterDetails, Sprite? portrait = null)
     {
         characterDetailsUI.SetActive(true);
+        characterPortrait.Sprite = portrait;
+        characterPortrait.GameObject.SetActive(portrait is not null);
+        var name = characterDetails.characterName;
+        characterPortraitGlyph.Text = portrait is null && name.Length > 0 ? name[..1] : "";
         characterName.Text = characterDetails.characterName;
         characterAge.Text = characterDetails.characterAge == "0" ? "未知" : characterDetails.characterAge + "岁左右";
         characterFightLevel.Text = characterDetails.fightLevel ?? "";
         characterCarryEquipments.Text = characterDetails.equipmentsBring ?? "";
         characterDescription.Text = characterDetails.characterDescription ?? "";
         characterAdvDetails.Text = "人物属性：\n" + characterDetails.characterAdvDetails;
+        detailsCard?.Fit();
         yield break;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Jianghu.Engine.Input;
+using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Scene;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Damage;
@@ -204,10 +205,13 @@ public sealed class NPCController : Component, Interactable
         };
     }
 
+    /// <summary>The card's picture: the standing frame of the walk facing the viewer; none for a person not seen.</summary>
+    public Sprite? Portrait => invisible ? null : characterModel.Animator.walkDownSprites.FirstOrDefault();
+
     private IEnumerator ShowDetails(DialogManager dialogs)
     {
         Runtime.Log.Info("查看人物简介");
-        yield return dialogs.ShowCharacterDetails(BuildDetails());
+        yield return dialogs.ShowCharacterDetails(BuildDetails(), Portrait);
         var game = GameController.Instance;
         if (game is not null)
             game.State = GameState.Paused;

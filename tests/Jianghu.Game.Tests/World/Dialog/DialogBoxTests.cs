@@ -1,5 +1,6 @@
 using Jianghu.Engine.Input;
 using Jianghu.Engine.Routines;
+using Jianghu.Engine.Ui;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.Tests.World.Movement;
 using Jianghu.Game.Shell;
@@ -229,4 +230,47 @@ public sealed class DialogBoxTests
         game.Host.StepUntil(() => talk.IsDone, 600);
         Assert.Equal(before, game.Controller.State);
     }
+
+    // The headless metrics make a full-width character 24 wide at the card's size and a line 24 × 1.25 × 1.1 high; a
+    // line of the card's facts holds 18 of them.
+    [Theory]
+    [InlineData("镇上卖包子的大娘。", "【无】", 1, 1)]
+    [InlineData("一二三四五六七八九十一二三四五六七八。", "【无】", 1, 1)]
+    [InlineData("一二三四五六七八九十一二三四五六七八九十一二三四五六七八九十一二三四五六七八九。", "【铁剑】\n【布衣】\n", 3, 2)]
+    [InlineData("镇上卖包子的大娘。", "", 1, 0)]
+    public void The_details_card_makes_room_for_every_line_and_stays_centred(string description, string carried, int descriptionLines, int carriedLines)
+    {
+        using var world = new WorldFixture();
+        var dialogs = world.Dialogs;
+        Run(world, dialogs.ShowCharacterDetails(new CharacterDetails
+        {
+            characterName = "张三",
+            characterAge = "30",
+            characterDescription = description,
+            equipmentsBring = carried,
+            characterAdvDetails = "（不可查看）",
+        }));
+
+        const float line = 24 * 1.25f * 1.1f;
+        var descriptionTop = Rect(dialogs.characterDescription).Y;
+        var carriedTop = Rect(dialogs.characterCarryEquipments).Y;
+        var footerTop = Rect(dialogs.characterAdvDetails).Y;
+        var picture = Rect(dialogs.characterPortrait.Transform.Parent!.GameObject.GetComponent<UiRect>()!);
+        var card = Rect(dialogs.characterName.Transform.Parent!.GameObject.GetComponent<UiRect>()!);
+
+        Assert.InRange(carriedTop - descriptionTop, descriptionLines * line, (descriptionLines + 1) * line);
+        Assert.True(footerTop >= Math.Max(picture.Y + picture.Height, carriedTop + carriedLines * line), "the footer starts below picture and facts");
+        Assert.True(footerTop + 2 * 20 * 1.25f <= card.Y + card.Height, "the attributes fit in the card");
+        Assert.Equal(720 - card.Height, 2 * card.Y, 1f);
+        var carriedCaption = dialogs.characterName.Transform.Parent!.Find("随身")!.GameObject;
+        Assert.Equal(carriedLines > 0, carriedCaption.ActiveSelf);
+        // No picture given: the frame shows the name's first character.
+        Assert.False(dialogs.characterPortrait.GameObject.ActiveSelf);
+        Assert.Equal("张", dialogs.characterPortraitGlyph.Text);
+    }
+
+    private static (float X, float Y, float Width, float Height) Rect(TextLabel label) =>
+        Rect(label.GetComponent<UiRect>()!);
+
+    private static (float X, float Y, float Width, float Height) Rect(UiRect rect) => rect.ScreenRect;
 }

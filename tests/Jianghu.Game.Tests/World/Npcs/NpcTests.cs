@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jianghu.Engine.Input;
+using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Routines;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Moves;
@@ -143,10 +144,27 @@ public sealed class NpcTests
         Assert.Equal("未知", dialogs.characterAge.Text);
         Assert.Equal("未知", dialogs.characterDescription.Text);
         Assert.Equal("【无】", dialogs.characterCarryEquipments.Text);
+        Assert.Equal(WalkSheet.Row("ronin", 0)[0], dialogs.characterPortrait.Sprite);
 
         game.Tap(Key.X);
         Assert.False(dialogs.CharacterDetailsUI.ActiveSelf);
         Assert.Equal(GameState.FreeRoam, game.Controller.State);
         Assert.True(talk.IsDone);
+    }
+
+    [Theory]
+    [InlineData("constable", false, true)]
+    [InlineData("constable", true, false)]
+    [InlineData("", false, false)]
+    public void The_card_picture_is_the_standing_frame_facing_the_viewer(string walkSheet, bool invisible, bool pictured)
+    {
+        using var world = new WorldFixture();
+        var go = world.Runtime.CreateObject("路人");
+        // Facing away: the card still shows the person from the front.
+        WorldPeople.AddWalker(go, walkSheet, FacingDirection.Up);
+        var npc = go.AddComponent(new NPCController { invisible = invisible });
+
+        var expected = pictured ? new Sprite(WalkSheet.PathOf(walkSheet), 0, 0, WalkSheet.FrameWidth, WalkSheet.FrameHeight) : null;
+        Assert.Equal(expected, npc.Portrait);
     }
 }
