@@ -3,6 +3,7 @@ using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Input;
 using Jianghu.Game;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Title;
 
 namespace Jianghu.Bench;
 
@@ -27,15 +28,16 @@ public class FrameBench
     public void SetupFreeRoam()
     {
         _host = new HeadlessHost(new JianghuGame());
-        _host.Step(5);
-        // Log in, start a new game and confirm creation with the default name: the roaming state.
-        _host.Press(Key.L);
+        // Log in, start a new game and confirm creation with the default name: the roaming state. The title takes
+        // keys once its card is up.
         _host.Step(30);
-        _host.Press(Key.RightArrow);
-        _host.Step(2);
-        _host.Press(Key.Z);
+        _host.Tap(Key.L);
+        _host.StepUntil(() => GameStartScreenController.i?.isLogin == true, 600);
+        _host.Tap(Key.RightArrow);
+        _host.Tap(Key.Z);
         _host.StepUntil(() => GameController.Instance?.State == GameState.GameFirstStartChoice, 600);
-        _host.Press(Key.Z);
+        _host.Step(5);
+        _host.Tap(Key.Z);
         _host.StepUntil(() => GameController.Instance?.State == GameState.FreeRoam, 600);
         _host.Step(60);
     }

@@ -236,20 +236,12 @@ public sealed class Runtime
         {
             Routines.BeginFrame();
             StartPending();
-            foreach (var c in _updateOrder.ToArray())
-            {
-                if (c.Started && c.IsActiveAndEnabled)
-                    Guard(c, "Update", () => c.Update(deltaTime));
-            }
+            UpdateAll(deltaTime, late: false);
             Scenes.Advance();
             Routines.Advance(deltaTime);
             Tweens.Advance(deltaTime);
             Physics.DispatchTriggers();
-            foreach (var c in _updateOrder.ToArray())
-            {
-                if (c.Started && c.IsActiveAndEnabled)
-                    Guard(c, "LateUpdate", () => c.LateUpdate(deltaTime));
-            }
+            UpdateAll(deltaTime, late: true);
         }
         finally
         {
@@ -257,6 +249,34 @@ public sealed class Runtime
             FlushDestroyed();
             FrameCount++;
         }
+    }
+
+    // Every frame walks every component twice: a snapshot taken into one reused buffer (components added during the
+    // walk wait for the next frame), and no closure per call, so a frame allocates nothing for the walk itself.
+    private readonly List<Component> _walk = new();
+
+    private void UpdateAll(float deltaTime, bool late)
+    {
+        _walk.Clear();
+        _walk.AddRange(_updateOrder);
+        foreach (var c in _walk)
+        {
+            if (!c.Started || !c.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                if (late)
+                    c.LateUpdate(deltaTime);
+                else
+                    c.Update(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c} 的 {(late ? "LateUpdate" : "Update")} 出错: {e}");
+                LastFault ??= e;
+            }
+        }
+        _walk.Clear();
     }
 
     private void StartPending()
