@@ -41,6 +41,13 @@ public static class JsonLineReader
             error = ((int)(ex.LineNumber ?? 0) + 1, "JSON 格式错误：" + FirstSentence(ex.Message));
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The reader checks the bytes of a string only when it is turned into text: a file saved in another
+            // encoding fails here, at the string it could not read.
+            error = (lines.LineOf(reader.TokenStartIndex), "JSON 格式错误：文字不是有效的 UTF-8 编码");
+            return null;
+        }
     }
 
     private static string FirstSentence(string message)

@@ -25,9 +25,13 @@ public sealed class JsonNode
 
     public bool Bool { get; private init; }
 
-    public List<JsonProperty> Properties { get; } = new();
+    // Most nodes are numbers and strings: their lists are made only when first asked for.
+    private List<JsonProperty>? _properties;
+    private List<JsonNode>? _items;
 
-    public List<JsonNode> Items { get; } = new();
+    public List<JsonProperty> Properties => _properties ??= new();
+
+    public List<JsonNode> Items => _items ??= new();
 
     public static JsonNode NewObject(int line) => new(JsonNodeKind.Object, line);
 

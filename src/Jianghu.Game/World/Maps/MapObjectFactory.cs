@@ -16,15 +16,18 @@ public sealed class MapObjectFactory
         BuiltInMapObjects.Declare(this);
     }
 
+    // The assembly's types never change while it is loaded, so the scan for registrars, the slow part, is done once.
+    private static readonly Lazy<Type[]> s_registrars = new(() => typeof(MapObjectFactory).Assembly.GetTypes()
+        .Where(t => t is { IsClass: true, IsAbstract: false, IsPublic: true } && typeof(IMapObjectRegistrar).IsAssignableFrom(t)
+            && t.GetConstructor(Type.EmptyTypes) is not null)
+        .OrderBy(t => t.FullName, StringComparer.Ordinal)
+        .ToArray());
+
     /// <summary>The factory the game uses: the built-in kinds plus every registrar of the game assembly, in name order.</summary>
     public static MapObjectFactory CreateDefault()
     {
         var factory = new MapObjectFactory();
-        var registrars = typeof(MapObjectFactory).Assembly.GetTypes()
-            .Where(t => t is { IsClass: true, IsAbstract: false, IsPublic: true } && typeof(IMapObjectRegistrar).IsAssignableFrom(t)
-                && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal);
-        foreach (var type in registrars)
+        foreach (var type in s_registrars.Value)
             ((IMapObjectRegistrar)Activator.CreateInstance(type)!).Register(factory);
         return factory;
     }

@@ -74,6 +74,7 @@ public sealed class ContentCheckTests : IDisposable
             "moves/类型错误.json(4): error power: 应为 int",
             "moves/类型错误.json(5): error accuracy: 应为 int",
             "moves/类型错误.json(7): error alwaysHits: 应为 bool",
+            "moves/编码错误.json(2): error $: JSON 格式错误：文字不是有效的 UTF-8 编码",
             "moves/缺少字段.json(1): error category: 缺少必填字段",
         ];
         var actual = Check(ContentPlaces.BadContent);
