@@ -137,18 +137,30 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var fit = CanvasFit.For(frameTarget.Width, frameTarget.Height);
         _canvas?.Draw(_batch!, host.Runtime, _textures!, fit);
         _controls!.Draw(_batch!, _textures!, fit, _input!.Controls, _heldButtons);
+        // Read back while the frame texture is still the render target. The driver may still be rasterising it on
+        // other threads (llvmpipe does); it waits for that before a read of the framebuffer it is drawing into, but
+        // once the texture is unbound and only sampled for the window, a read can overtake the drawing and return
+        // the last frame's pixels or a half-drawn one.
+        SaveScreenshots(host, frameTarget);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(frameTarget, Vector2.Zero, Color.White);
         _batch.End();
+        base.Draw(gameTime);
+        if (!_firstFrameDrawn)
+            StartupTrace.Mark("Draw");
+    }
+
+    private void SaveScreenshots(GameHost host, RenderTarget2D frameTarget)
+    {
         while (_screenshots.Count > 0 && _screenshots[0].Frame <= host.Frame)
         {
             var (frame, path) = _screenshots[0];
             _screenshots.RemoveAt(0);
             try
             {
-                ScreenshotWriter.Save(frameTarget, path);
+                ScreenshotWriter.Save(GraphicsDevice, frameTarget, path);
                 host.Log.Info($"截图已保存: 第 {frame} 帧 → {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -157,9 +169,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 Failures.Add(path);
             }
         }
-        base.Draw(gameTime);
-        if (!_firstFrameDrawn)
-            StartupTrace.Mark("Draw");
     }
 
     protected override void EndDraw()

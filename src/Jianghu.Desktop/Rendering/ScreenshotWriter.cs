@@ -7,8 +7,15 @@ namespace Jianghu.Desktop.Rendering;
 /// <summary>Saves a drawn frame as an opaque PNG.</summary>
 internal static class ScreenshotWriter
 {
-    public static void Save(Texture2D frame, string path)
+    /// <summary>
+    /// Reads the frame back. It must still be the device's render target: only then is a driver that rasterises on
+    /// other threads sure to finish drawing it before the read (DesktopGame.Draw says why).
+    /// </summary>
+    public static void Save(GraphicsDevice device, RenderTarget2D frame, string path)
     {
+        var bound = device.GetRenderTargets();
+        if (bound.Length != 1 || bound[0].RenderTarget != frame)
+            throw new InvalidOperationException("a screenshot is read only while its frame is still the render target");
         var w = frame.Width;
         var h = frame.Height;
         var pixels = new XnaColor[w * h];

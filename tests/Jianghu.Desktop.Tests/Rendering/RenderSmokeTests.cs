@@ -11,6 +11,7 @@ namespace Jianghu.Desktop.Tests.Rendering;
 /// Opens the real window and graphics device (offscreen, so no display is needed), draws a panel with a Chinese label
 /// over a camera's background and reads the screenshot back. Skips, saying why, where no GL device can be made.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RenderSmokeTests
 {
     private static readonly Color Sky = Color.FromBytes(30, 90, 160);
