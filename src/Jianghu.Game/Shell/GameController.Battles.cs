@@ -61,12 +61,12 @@ public sealed partial class GameController
                 ShowWorld();
                 return;
             }
-            mapNameUI.SetActive(true);
+            ShowMapNameAgain();
             beaten = enemy;
         }
         else
         {
-            mapNameUI.SetActive(true);
+            ShowMapNameAgain();
             if (enemy is not null && won)
                 beaten = enemy;
         }
@@ -92,6 +92,14 @@ public sealed partial class GameController
             yield return beaten.BattleLost(playerController);
         if (evolving is not null)
             yield return evolving.RunEvolutions();
+    }
+
+    // The battle hid the banner; back in the world it shows the place again and fades like after a region entry,
+    // instead of staying up for the rest of the walk.
+    private void ShowMapNameAgain()
+    {
+        mapNameUI.SetActive(true);
+        SceneRegions.i?.HideBannerLater(mapNameUI);
     }
 
     private void ShowWorld()
