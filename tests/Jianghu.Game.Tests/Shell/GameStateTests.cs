@@ -61,6 +61,26 @@ public sealed class GameStateTests
         Assert.Equal(expected, game.Controller.State);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_menu_screen_still_to_come_says_so_and_the_player_walks_on(int entry)
+    {
+        using var game = new GameFixture().InFreeRoam();
+        var dialogs = Game.World.DialogManager.Instance!;
+        game.Controller.State = GameState.Menu;
+
+        game.Controller.OnMenuSelected(entry);
+        game.Host.StepUntil(() => dialogs.isShowingDialog(), maxFrames: 10);
+        game.Host.StepUntil(() => dialogs.dialogText.Text == UnopenedScreen.Notice, maxFrames: 600);
+        game.Step(30);
+        game.Tap(Key.Z);
+
+        game.Host.StepUntil(() => game.Controller.State == GameState.FreeRoam && !dialogs.isShowingDialog(), maxFrames: 60);
+    }
+
     [Fact]
     public void Menu_save_logs_and_returns_to_the_world()
     {
@@ -298,6 +318,26 @@ public sealed class GameStateTests
         Assert.Equal(defeatRoutines, enemy?.BattleLostStarted ?? 0);
         Assert.Equal(expected == GameState.FreeRoam, controller.mapNameUI.ActiveSelf);
         Assert.Same(sceneMusicPlays ? controller.CurrentScene!.sceneMusic : battleMusic, game.AudioManager.GetCurrentMusic());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_battle_the_banner_names_the_place_again_and_then_goes(bool won)
+    {
+        using var game = new GameFixture().InFreeRoam();
+        var controller = game.Controller;
+        var bannerFrames = (int)(SceneRegions.BannerSeconds * 300) + 10;
+        // The banner of the new game's first region has to be gone first, or its own timer would hide the next one.
+        game.Host.StepUntil(() => !controller.mapNameUI.ActiveSelf, bannerFrames);
+        controller.State = GameState.Battle;
+        controller.battleSystem.GameObject.SetActive(true);
+        controller.worldCamera.GameObject.SetActive(false);
+
+        controller.battleSystem.RaiseBattleOver(won);
+
+        Assert.True(controller.mapNameUI.ActiveSelf);
+        game.Host.StepUntil(() => !controller.mapNameUI.ActiveSelf, bannerFrames);
     }
 
     [Fact]

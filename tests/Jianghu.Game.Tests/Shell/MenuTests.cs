@@ -63,17 +63,18 @@ public sealed class MenuTests
         var chosen = new List<int>();
         game.Menu.onMenuSelected += chosen.Add;
 
-        game.Tap(Key.DownArrow);
+        // 存档: done at once, back in the world.
+        for (var n = 0; n < 5; n++)
+            game.Tap(Key.DownArrow);
         game.Tap(Key.Z);
 
-        Assert.Equal(new[] { 2 }, chosen);
+        Assert.Equal(new[] { 6 }, chosen);
         Assert.Equal(Selected, audio.OneShots[^1]);
         Assert.False(game.Menu.menu!.ActiveSelf);
-        Assert.Equal(GameState.Bag, game.Controller.State);
+        Assert.Equal(GameState.FreeRoam, game.Controller.State);
 
-        game.Controller.State = GameState.FreeRoam;
         game.Tap(Key.X);
-        Assert.Equal(2, game.Menu.selectedItem);
+        Assert.Equal(6, game.Menu.selectedItem);
         Assert.True(game.Menu.menu.ActiveSelf);
     }
 
