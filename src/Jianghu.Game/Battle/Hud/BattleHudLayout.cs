@@ -7,7 +7,7 @@ using Jianghu.Game.Characters.Party;
 namespace Jianghu.Game.Battle.Hud;
 
 /// <summary>
-/// Builds a fighter's HUD: a rice-paper panel with the portrait, name and level, the 气血 and 内力 bars, the experience
+/// Builds a fighter's HUD: a rice-paper panel with the portrait, name and level, the 生命 and 内力 bars, the experience
 /// bar (player's side only), the condition line and the internal-technique tablet under the portrait.
 /// </summary>
 public static class BattleHudLayout
@@ -38,7 +38,7 @@ public static class BattleHudLayout
         hud.nameText = UiFactory.Label(root.Transform, "nameText", 110, 12, 240, 34, "", 26, BattleArt.Ink, TextAnchor.MiddleLeft);
         hud.levelText = UiFactory.Label(root.Transform, "levelText", 350, 14, 114, 30, "Lvl 1", 22, BattleArt.Vermilion, TextAnchor.MiddleRight);
 
-        Caption(root.Transform, "气血", 52);
+        Caption(root.Transform, "生命", 52);
         hud.hpBar = HPBar.Create(root.Transform, "hpBar", 156, 52, 150, 18, 18);
         InkAmounts(hud.hpBar.hpCurrentAmountText, hud.hpBar.hpMaxAmountText);
         Caption(root.Transform, "内力", 80);
