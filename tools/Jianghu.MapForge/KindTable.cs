@@ -14,7 +14,7 @@ internal static class KindTable
 
     public static readonly IReadOnlyDictionary<string, string[]> Kinds = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        ["SceneDetails"] = ["connectedScenes", "sceneMusic", "wildCharacters"],
+        ["SceneDetails"] = ["connectedScenes", "sceneMusic", "wildCharacters", "battleTerrain"],
         ["LocationPortal"] = ["destionPortal", "spawnPoint", "uniqueId"],
         ["Portal"] = ["sceneToLoad", "destionPortal", "spawnPoint", "uniqueId"],
         ["SpawnPoint"] = [],

@@ -18,19 +18,23 @@ public sealed partial class GameController
             Runtime.Log.Error("当前场景没有野外角色，不进入战斗");
             return;
         }
-        state = GameState.Battle;
-        battleSystem.GameObject.SetActive(true);
-        worldCamera.GameObject.SetActive(false);
+        EnterBattleScreen();
         battleSystem.StartBattle(PlayerParty, wild);
     }
 
     public void StartEnemyBattle(EnemyController enemy)
     {
+        EnterBattleScreen();
+        this.enemy = enemy;
+        battleSystem.StartEnemyBattle(PlayerParty, enemy.GetComponent<CharacterParty>()!);
+    }
+
+    private void EnterBattleScreen()
+    {
         state = GameState.Battle;
         battleSystem.GameObject.SetActive(true);
         worldCamera.GameObject.SetActive(false);
-        this.enemy = enemy;
-        battleSystem.StartEnemyBattle(PlayerParty, enemy.GetComponent<CharacterParty>()!);
+        battleSystem.GameObject.GetComponentInChildren<Battle.BattleScreen>(includeHidden: true)?.SetTerrain(CurrentScene?.battleTerrain ?? Battle.BattleTerrain.Town);
     }
 
     public void OnEnterEnemysView(EnemyController enemy)

@@ -22,6 +22,9 @@ public sealed class SceneDetails : Component, ITriggerEnter2D
 
     public AudioClip? sceneMusic;
 
+    /// <summary>The backdrop of the fights started here: the painted street in town, the fields outside it.</summary>
+    public Battle.BattleTerrain battleTerrain;
+
     /// <summary>The saved objects found in the scene when it finished loading; empty while it is not loaded.</summary>
     public List<SavableEntity> savableEntities = new();
 

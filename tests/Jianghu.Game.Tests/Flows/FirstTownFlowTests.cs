@@ -124,6 +124,8 @@ public sealed class FirstTownFlowTests : IDisposable
             Assert.True(game.Logged("触发野外战斗"));
             var battle = GameController.Instance!.battleSystem;
             Assert.True(battle.isWildEnemy);
+            // Out in the fields the fight is painted on the fields, not on the town street.
+            Assert.Equal(Game.Battle.BattleTerrain.Field, battle.GameObject.GetComponentInChildren<Game.Battle.BattleScreen>()!.terrain);
             var wild = battle.wildCharacter!;
             game.FightWithFirstMove();
             Assert.Equal(0, wild.HP);

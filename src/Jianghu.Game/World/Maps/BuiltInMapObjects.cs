@@ -46,6 +46,7 @@ internal static class BuiltInMapObjects
             new("connectedScenes", K.SceneList),
             new("sceneMusic", K.ContentFile),
             new("wildCharacters", K.CharacterList),
+            new("battleTerrain", K.BattleTerrain),
         ]) { MustBeWalkable = false });
 
         MapPropertySpec[] portal = [new("destionPortal", K.PortalId, Required: true), new("spawnPoint", K.ObjectRef, Required: true)];

@@ -141,6 +141,8 @@ public sealed class MapChecker : IContentChecker
                 return MapValues.PortalId(text) is null ? $"{text} 不是传送点编号（AA01 … CA02）" : null;
             case K.Facing:
                 return MapValues.Facings.Contains(text) ? null : "朝向应为 Down、Up、Left 或 Right";
+            case K.BattleTerrain:
+                return MapValues.Terrain(text) is null ? $"战斗背景应为 {string.Join("、", Enum.GetNames<Battle.BattleTerrain>())} 之一" : null;
             case K.Points:
                 return MapValues.Lines(text).Where(l => MapValues.Step(l) is null).Select(l => $"「{l}」不是「dx,dy」").FirstOrDefault();
             case K.String when p.Name == "uniqueId":

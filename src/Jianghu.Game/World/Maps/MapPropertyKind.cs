@@ -29,6 +29,8 @@ public enum MapPropertyKind
     PortalId,
     /// <summary>Down, Up, Left or Right.</summary>
     Facing,
+    /// <summary>A name of <c>BattleTerrain</c>: the backdrop of the fights of a region.</summary>
+    BattleTerrain,
     /// <summary>A reference (Tiled "object" property) to another object of the same map.</summary>
     ObjectRef,
     /// <summary>"dx,dy" whole-tile steps, one per line.</summary>

@@ -42,4 +42,8 @@ public static class MapValues
         Enum.GetNames<Shell.DestionIdentifier>().Contains(text) ? Enum.Parse<Shell.DestionIdentifier>(text) : null;
 
     public static readonly IReadOnlyList<string> Facings = ["Down", "Up", "Left", "Right"];
+
+    /// <summary>A battle backdrop written by name ("Town", "Field"); null for an empty or unknown name.</summary>
+    public static Battle.BattleTerrain? Terrain(string text) =>
+        Enum.GetNames<Battle.BattleTerrain>().Contains(text) ? Enum.Parse<Battle.BattleTerrain>(text) : null;
 }

@@ -95,6 +95,8 @@ public sealed class MapWorld
             }
             if (ctx.String("sceneMusic") is { Length: > 0 } music)
                 region.sceneMusic = runtime.Audio.Clip(music);
+            if (MapValues.Terrain(ctx.String("battleTerrain")) is { } terrain)
+                region.battleTerrain = terrain;
             var foes = ctx.Characters("wildCharacters");
             if (foes.Count > 0)
                 region.GameObject.AddComponent(new MapArea { wildCharacterEntries = foes.ToList() });

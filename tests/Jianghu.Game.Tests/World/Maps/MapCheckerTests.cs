@@ -54,6 +54,7 @@ public sealed class MapCheckerTests : IDisposable
     [InlineData("badNeighbour", "SceneDetails#4.connectedScenes", "场景 丙-3 不存在")]
     [InlineData("badFacing", "Enemy#4.facing", "朝向")]
     [InlineData("missingMusic", "SceneDetails#4.sceneMusic", "不在内容目录中")]
+    [InlineData("badTerrain", "SceneDetails#4.battleTerrain", "Town、Field")]
     public void MistakesAreReportedWithFieldAndReason(string mistake, string field, string reason)
     {
         var (first, second) = ValidPair();
@@ -111,6 +112,9 @@ public sealed class MapCheckerTests : IDisposable
                 break;
             case "missingMusic":
                 first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("sceneMusic", "audio/music/none.ogg"));
+                break;
+            case "badTerrain":
+                first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("battleTerrain", "草原"));
                 break;
         }
 

@@ -33,6 +33,7 @@ public sealed class SparringPartnerTests
         game.Tap(Key.DownArrow);
         game.Tap(Key.Z);
         game.PressZUntil(() => game.Controller.State == GameState.Battle);
+        Assert.Equal(Game.Battle.BattleTerrain.Town, game.Controller.battleSystem.GameObject.GetComponentInChildren<Game.Battle.BattleScreen>()!.terrain);
 
         static Engine.Scene.GameObject? Partner() =>
             GameController.Instance!.Runtime.FindObjectsOfType<NPCController>().FirstOrDefault(n => n.Name == "石震岳")?.GameObject;
