@@ -19,7 +19,7 @@ internal static class BuiltInMapObjects
     public const string EnemyKind = "Enemy";
     public const string LongGrassKind = "LongGrass";
 
-    private static readonly MapPropertySpec[] EnemyFields =
+    private static readonly MapPropertyRule[] EnemyFields =
     [
         new("dialogAfterBattle", K.Lines),
         new("fovLength", K.Int),
@@ -30,7 +30,7 @@ internal static class BuiltInMapObjects
         new("enemyAppearsClip", K.ContentFile),
     ];
 
-    private static readonly MapPropertySpec[] PersonFields =
+    private static readonly MapPropertyRule[] PersonFields =
     [
         new("uniqueId", K.String, Required: true),
         new("walkSheet", K.ArtKey),
@@ -49,7 +49,7 @@ internal static class BuiltInMapObjects
             new("battleTerrain", K.BattleTerrain),
         ]) { MustBeWalkable = false });
 
-        MapPropertySpec[] portal = [new("destionPortal", K.PortalId, Required: true), new("spawnPoint", K.ObjectRef, Required: true)];
+        MapPropertyRule[] portal = [new("destionPortal", K.PortalId, Required: true), new("spawnPoint", K.ObjectRef, Required: true)];
         factory.Register(new MapObjectSchema(LocationPortalKind, MapObjectShape.TriggerBox, portal)
             { TriggerLayer = GameLayers.PortalLayerIndex }, BuildLocationPortal);
         factory.Register(new MapObjectSchema(PortalKind, MapObjectShape.TriggerBox, [new("sceneToLoad", K.Int, Required: true), .. portal])

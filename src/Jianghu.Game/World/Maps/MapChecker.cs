@@ -78,14 +78,14 @@ public sealed class MapChecker : IContentChecker
             }
             foreach (var p in o.Properties)
             {
-                var spec = schema.Property(p.Name) ?? (p.Name == "uniqueId" ? new MapPropertySpec("uniqueId", K.String) : null);
-                if (spec is null)
+                var rule = schema.Property(p.Name) ?? (p.Name == "uniqueId" ? new MapPropertyRule("uniqueId", K.String) : null);
+                if (rule is null)
                     sink.Add(p.Line, Field(o, p.Name), $"{o.Kind} 没有这个属性");
-                else if (CheckValue(map, o, p, spec, index, names) is { } reason)
+                else if (CheckValue(map, o, p, rule, index, names) is { } reason)
                     sink.Add(p.Line, Field(o, p.Name), reason);
             }
-            foreach (var spec in schema.Properties.Where(s => s.Required && o.Property(s.Name) is null))
-                sink.Add(o.Line, Field(o, spec.Name), "缺少必填属性");
+            foreach (var rule in schema.Properties.Where(s => s.Required && o.Property(s.Name) is null))
+                sink.Add(o.Line, Field(o, rule.Name), "缺少必填属性");
             if (schema.NeedsUniqueId && o.Property("uniqueId") is null && schema.Property("uniqueId") is not { Required: true })
                 sink.Add(o.Line, Field(o, "uniqueId"), "缺少存档编号");
             var (x, y) = o.Tile;
@@ -97,10 +97,10 @@ public sealed class MapChecker : IContentChecker
     }
 
     /// <summary>Why the value is wrong, or null when it is fine.</summary>
-    private static string? CheckValue(TiledMap map, MapObject o, MapProperty p, MapPropertySpec spec, ContentIndex index, HashSet<string> names)
+    private static string? CheckValue(TiledMap map, MapObject o, MapProperty p, MapPropertyRule rule, ContentIndex index, HashSet<string> names)
     {
         var v = p.Value;
-        switch (spec.Kind)
+        switch (rule.Kind)
         {
             case K.Int:
                 return v.WholeInt() is null ? "应为整数" : null;
@@ -119,7 +119,7 @@ public sealed class MapChecker : IContentChecker
         }
         if (p.Text is not { } text)
             return "应为字符串";
-        switch (spec.Kind)
+        switch (rule.Kind)
         {
             case K.ContentFile:
                 return index.FileExists(text) ? null : $"文件 {text} 不在内容目录中";

@@ -57,7 +57,7 @@ public sealed class MapObjectFactory
     }
 
     /// <summary>Adds properties to a kind declared elsewhere (a role component reading extra fields of people).</summary>
-    public void Extend(string type, params MapPropertySpec[] properties)
+    public void Extend(string type, params MapPropertyRule[] properties)
     {
         if (!_schemas.TryGetValue(type, out var schema))
             throw new ArgumentException($"地图物体种类 {type} 未声明", nameof(type));

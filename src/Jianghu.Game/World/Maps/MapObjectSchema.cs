@@ -6,7 +6,7 @@ namespace Jianghu.Game.World.Maps;
 /// A kind of object authors place on maps (by Tiled type or class): its shape, its properties, and whether it must
 /// carry a <c>uniqueId</c>. The content check knows exactly what the schemas declare.
 /// </summary>
-public sealed record MapObjectSchema(string Type, MapObjectShape Shape, IReadOnlyList<MapPropertySpec> Properties)
+public sealed record MapObjectSchema(string Type, MapObjectShape Shape, IReadOnlyList<MapPropertyRule> Properties)
 {
     /// <summary>The object holds saved state, so an id is required.</summary>
     public bool NeedsUniqueId { get; init; }
@@ -20,5 +20,5 @@ public sealed record MapObjectSchema(string Type, MapObjectShape Shape, IReadOnl
     /// <summary>False for kinds the loader makes itself (the long-grass trigger); authors cannot place them.</summary>
     public bool Placeable { get; init; } = true;
 
-    public MapPropertySpec? Property(string name) => Properties.FirstOrDefault(p => p.Name == name);
+    public MapPropertyRule? Property(string name) => Properties.FirstOrDefault(p => p.Name == name);
 }

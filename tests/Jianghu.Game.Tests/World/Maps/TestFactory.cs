@@ -13,7 +13,7 @@ public static class TestFactory
     {
         var factory = new MapObjectFactory();
         factory.Register(new MapObjectSchema(CounterKind, MapObjectShape.Interactable,
-            [new MapPropertySpec("uniqueId", MapPropertyKind.String, Required: true), new MapPropertySpec("count", MapPropertyKind.Int)])
+            [new MapPropertyRule("uniqueId", MapPropertyKind.String, Required: true), new MapPropertyRule("count", MapPropertyKind.Int)])
             { NeedsUniqueId = true },
             ctx => ctx.Object.AddComponent(new SavedCounter { count = ctx.Int("count") }));
         return factory;

@@ -1,4 +1,4 @@
 namespace Jianghu.Game.World.Maps;
 
 /// <summary>One property a kind of map object reads: its name, what it holds, whether it must be given.</summary>
-public sealed record MapPropertySpec(string Name, MapPropertyKind Kind, bool Required = false);
+public sealed record MapPropertyRule(string Name, MapPropertyKind Kind, bool Required = false);
