@@ -35,22 +35,9 @@ public sealed class MapReader
     /// <summary>The map, or null when the file is not a map this game can use at all (the sink says why).</summary>
     public TiledMap? Read(string path, ContentErrorSink sink)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = _content.ReadBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            sink.Add(1, "$", "无法读取地图: " + e.Message);
-            return null;
-        }
-        var root = JsonLineReader.Parse(bytes, out var syntax);
+        var root = ReadJson(path, "无法读取地图: ", sink);
         if (root is null)
-        {
-            sink.Add(syntax?.Line ?? 1, "$", syntax?.Reason ?? "JSON 格式错误");
             return null;
-        }
         if (root.Kind != JsonNodeKind.Object)
         {
             sink.Add(root.Line, "$", "地图根应为对象");
@@ -303,7 +290,8 @@ public sealed class MapReader
         return data;
     }
 
-    private TilesetData? ReadTileset(string path, ContentErrorSink sink)
+    // A file of the content folder as a JSON tree; a file that cannot be read or parsed is reported and gives null.
+    private JsonNode? ReadJson(string path, string unreadable, ContentErrorSink sink)
     {
         byte[] bytes;
         try
@@ -312,15 +300,20 @@ public sealed class MapReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            sink.Add(1, "$", "无法读取图块集: " + e.Message);
+            sink.Add(1, "$", unreadable + e.Message);
             return null;
         }
         var root = JsonLineReader.Parse(bytes, out var syntax);
         if (root is null)
-        {
             sink.Add(syntax?.Line ?? 1, "$", syntax?.Reason ?? "JSON 格式错误");
+        return root;
+    }
+
+    private TilesetData? ReadTileset(string path, ContentErrorSink sink)
+    {
+        var root = ReadJson(path, "无法读取图块集: ", sink);
+        if (root is null)
             return null;
-        }
         var columns = root.Int("columns") ?? 0;
         var count = root.Int("tilecount") ?? 0;
         var margin = root.Int("margin") ?? 0;
