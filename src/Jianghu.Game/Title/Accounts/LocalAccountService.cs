@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Jianghu.Engine.Diagnostics;
 using Jianghu.Engine.Storage;
 
@@ -11,7 +12,7 @@ namespace Jianghu.Game.Title.Accounts;
 /// <see cref="SessionFileName"/> in the data folder, readable by its owner only and replaced whole on every write. The
 /// session is read once when the service is initialised; after that the calls answer from memory.
 /// </summary>
-public sealed class LocalAccountService : IAccountService
+public sealed partial class LocalAccountService : IAccountService
 {
     public const string SessionFileName = "account-session.json";
 
@@ -130,7 +131,7 @@ public sealed class LocalAccountService : IAccountService
             token = session.AccessToken,
             accountId = session.Profile.AccountId,
             name = session.Profile.DisplayName,
-        });
+        }, SessionJson.Default.SessionFile);
         _data.WriteAllBytesAtomic(SessionFileName, Encoding.UTF8.GetBytes(json), UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
@@ -141,7 +142,7 @@ public sealed class LocalAccountService : IAccountService
         SessionFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<SessionFile>(_data.ReadAllBytes(SessionFileName));
+            file = JsonSerializer.Deserialize(_data.ReadAllBytes(SessionFileName), SessionJson.Default.SessionFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -163,6 +164,10 @@ public sealed class LocalAccountService : IAccountService
 
     private static bool IsToken(string? s) =>
         s is { Length: TokenBytes * 2 } && s.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
+
+    // The file's reader and writer are made at build time: a signed-in start does not pay for working them out.
+    [JsonSerializable(typeof(SessionFile))]
+    private sealed partial class SessionJson : JsonSerializerContext;
 
     // Field names are the file's keys.
 #pragma warning disable IDE1006
