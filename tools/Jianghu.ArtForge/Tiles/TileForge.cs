@@ -11,8 +11,8 @@ internal static class TileForge
 {
     private const int T = 16, Cols = 8;
 
-    // Order is the tile id. (name, solid, grass, water)
-    private static readonly (string Name, bool Solid, bool Grass, bool Water)[] Tiles =
+    // Order is the tile id, so new tiles only ever go at the end. (name, solid, grass, water)
+    private static readonly (string Name, bool Solid, bool Grass, bool Water)[] Base =
     [
         ("grass_a", false, false, false), ("grass_b", false, false, false), ("grass_c", false, false, false), ("dirt_road", false, false, false),
         ("stone_paving", false, false, false), ("long_grass", false, true, false), ("long_grass_b", false, true, false), ("flowers", false, false, false),
@@ -30,20 +30,66 @@ internal static class TileForge
         ("stool", true, false, false), ("cabinet", true, false, false), ("counter", true, false, false), ("wall_scroll", true, false, false),
     ];
 
+    // After Base: static fields start up in the order they are written.
+    private static readonly (string Name, bool Solid, bool Grass, bool Water)[] Tiles = [.. Base, .. Added()];
+
+    /// <summary>
+    /// Edge tiles for every side mask 1..15 (long grass keeps its encounters, paving stays paving; the
+    /// grass edges and fringes in four phases of column and row parity), worn
+    /// slabs, the 3 x 3 rosette, ground variants and the square's fixtures.
+    /// </summary>
+    private static IEnumerable<(string Name, bool Solid, bool Grass, bool Water)> Added()
+    {
+        for (int v = 0; v < 4; v++)
+            for (int m = 1; m < 16; m++) yield return ($"long_grass_edge_{v}_{m}", false, true, false);
+        for (int v = 0; v < 4; v++)
+            for (int m = 1; m < 16; m++) yield return ($"grass_fringe_{v}_{m}", false, false, false);
+        for (int m = 1; m < 16; m++) yield return ($"paving_edge_{m}", false, false, false);
+        yield return ("paving_cracked", false, false, false);
+        yield return ("paving_mossy", false, false, false);
+        for (int i = 0; i < 9; i++) yield return ($"paving_rosette_{i}", false, false, false);
+        yield return ("grass_d", false, false, false);
+        yield return ("dirt_road_b", false, false, false);
+        foreach (var fixture in new[] { "stone_lion_l", "stone_lion_r", "banner_pole", "planter", "flower_bed", "crate", "barrel" })
+            yield return (fixture, true, false, false);
+    }
+
     public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
     {
         var sheet = new Canvas(Cols * T, (Tiles.Length + Cols - 1) / Cols * T);
         var pal = book.Palette("town");
         Rgba P(char ch) => Rgba.Hex(pal[ch]);
         var painter = new TilePainter(P);
+        var edges = new EdgePainter(P, painter);
         for (int id = 0; id < Tiles.Length; id++)
         {
             var tile = new Canvas(T, T);
-            Draw(book, painter, tile, Tiles[id].Name, P);
+            var name = Tiles[id].Name;
+            if (!DrawAdded(book, edges, tile, name))
+                Draw(book, painter, tile, name, P);
             sheet.Blit(tile, id % Cols * T, id / Cols * T);
         }
         WriteTsj(Path.Combine(outDir, "tiles", "town.tsj"), sheet.Width, sheet.Height);
         yield return ("tiles/town.png", sheet);
+    }
+
+    private static bool DrawAdded(SourceBook book, EdgePainter e, Canvas c, string name)
+    {
+        static int Tail(string name) => int.Parse(name[(name.LastIndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        static int Phase(string name) => name[name.LastIndexOf('_') - 1] - '0';
+        if (name.StartsWith("long_grass_edge_", StringComparison.Ordinal)) e.LongGrassEdge(c, Tail(name), Phase(name));
+        else if (name.StartsWith("grass_fringe_", StringComparison.Ordinal)) e.GrassFringe(c, Tail(name), Phase(name));
+        else if (name.StartsWith("paving_edge_", StringComparison.Ordinal)) e.PavingEdge(c, Tail(name));
+        else if (name.StartsWith("paving_rosette_", StringComparison.Ordinal)) e.Rosette(c, Tail(name));
+        else if (name == "paving_cracked") e.PavingWorn(c, 1);
+        else if (name == "paving_mossy") e.PavingWorn(c, 2);
+        else if (name == "grass_d") e.GrassPebbles(c);
+        else if (name == "dirt_road_b") e.DirtStones(c);
+        else if (name == "stone_lion_r") book.Stamp(c, "tile_stone_lion", "town", 0, 0, 1, true);
+        else if (name is "stone_lion_l" or "banner_pole" or "planter" or "flower_bed" or "crate" or "barrel")
+            book.Stamp(c, "tile_" + (name == "stone_lion_l" ? "stone_lion" : name), "town", 0, 0);
+        else return false;
+        return true;
     }
 
     private static void Draw(SourceBook book, TilePainter p, Canvas c, string name, Func<char, Rgba> P)
