@@ -26,6 +26,7 @@ foreach (var file in Directory.GetFiles(sourceDir, "*.txt").OrderBy(f => f, Stri
     var scene = SourceParser.Parse(file, "sources/" + Path.GetFileName(file), tileset, errors);
     if (scene is null)
         continue;
+    AutoTiles.Apply(scene, tileset, errors);
     if (Path.GetFileNameWithoutExtension(file) != scene.Name)
         errors.Add($"sources/{Path.GetFileName(file)}(1): error: the file should be named after its scene {scene.Name}");
     scenes.Add(scene);
