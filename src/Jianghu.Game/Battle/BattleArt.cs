@@ -29,19 +29,10 @@ internal static class BattleArt
 
     public static readonly Color Lacquer = Color.FromBytes(31, 23, 25, 235);
     public static readonly Color LacquerDeep = Color.FromBytes(18, 13, 14, 245);
-    public static readonly Color Gold = Color.FromBytes(216, 178, 90);
-    public static readonly Color GoldDim = Color.FromBytes(122, 90, 36);
-    public static readonly Color Paper = Color.FromBytes(236, 226, 204);
     public static readonly Color Ink = Color.FromBytes(28, 22, 20);
-    public static readonly Color Faint = Color.FromBytes(160, 146, 126);
     public static readonly Color ExpFill = Color.FromBytes(214, 170, 60);
-    public static readonly Color BarTrack = Color.FromBytes(12, 8, 9);
     public static readonly Color Vermilion = Color.FromBytes(196, 52, 36);
 
-    // Used only when no GlobalSettings object exists (a bare fixture); it matches the authored default.
-    public static readonly Color FallbackHighlight = Color.FromBytes(255, 196, 64);
-
-    public static Color Highlight => GlobalSettings.i?.HighlightedColor ?? FallbackHighlight;
 
     public static Sprite? Load(ContentFolder? content, string path) => PartyArt.LoadPicture(content, path);
 

@@ -8,6 +8,7 @@ using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.World;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Characters;
 
@@ -251,7 +252,7 @@ public sealed class PartyScreen : Component
     {
         if (sprite is null)
         {
-            UiFactory.Panel(parent, name, x, y, w, h, PartyArt.Lacquer, PartyArt.Gold, 2);
+            UiFactory.Panel(parent, name, x, y, w, h, LacquerPalette.Lacquer, LacquerPalette.Gold, 2);
             return;
         }
         var image = UiFactory.Picture(parent, name, x, y, w, h, sprite);
@@ -268,11 +269,11 @@ public sealed class PartyScreen : Component
         UiFactory.Panel(root, "背景", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, PartyArt.Backdrop);
         // The title sits on its own band: the world's date and place plates live in the same corner and would show
         // through the dimmed backdrop behind the title's letters.
-        UiFactory.Panel(root, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, PartyArt.LacquerDeep with { A = 1f });
-        UiFactory.Panel(root, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, PartyArt.GoldDim);
-        UiFactory.Label(root, "标题", Margin, 6, 300, 50, "队伍", 38, PartyArt.Gold, TextAnchor.MiddleLeft);
+        UiFactory.Panel(root, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
+        UiFactory.Panel(root, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
+        UiFactory.Label(root, "标题", Margin, 6, 300, 50, "队伍", 38, LacquerPalette.Gold, TextAnchor.MiddleLeft);
         UiFactory.Label(root, "按键提示", ProfileX, 6, ProfileWidth, 50, "方向键 选择　Z 确定　X 返回", 22,
-            PartyArt.Faint, TextAnchor.MiddleRight);
+            LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var rows = new PartyMemberUI[RowCount];
         for (var i = 0; i < RowCount; i++)
@@ -285,7 +286,7 @@ public sealed class PartyScreen : Component
         var messageBox = UiFactory.Group(root, "提示栏", Margin, messageY, Canvas.ReferenceWidth - 2 * Margin, 52);
         AddPanel(messageBox.Transform, "提示底板", 0, 0, Canvas.ReferenceWidth - 2 * Margin, 52, panelSprite);
         messageText = UiFactory.Label(messageBox.Transform, "messageText", 24, 0, Canvas.ReferenceWidth - 2 * Margin - 48, 52,
-            Prompt, 26, PartyArt.Paper, TextAnchor.MiddleLeft);
+            Prompt, 26, LacquerPalette.Paper, TextAnchor.MiddleLeft);
     }
 
     private void BuildProfile(Transform root, Sprite? panelSprite)
@@ -296,9 +297,9 @@ public sealed class PartyScreen : Component
         var t = box.Transform;
         const float inner = ProfileWidth - 48;
 
-        profileNameText = UiFactory.Label(t, "profileNameText", 24, 16, 380, 46, "", 34, PartyArt.Paper, TextAnchor.MiddleLeft);
-        levelText = UiFactory.Label(t, "levelText", 404, 18, 200, 42, "", 26, PartyArt.Gold, TextAnchor.MiddleRight);
-        templateText = UiFactory.Label(t, "templateText", 24, 62, inner, 28, "", 22, PartyArt.Faint, TextAnchor.MiddleLeft);
+        profileNameText = UiFactory.Label(t, "profileNameText", 24, 16, 380, 46, "", 34, LacquerPalette.Paper, TextAnchor.MiddleLeft);
+        levelText = UiFactory.Label(t, "levelText", 404, 18, 200, 42, "", 26, LacquerPalette.Gold, TextAnchor.MiddleRight);
+        templateText = UiFactory.Label(t, "templateText", 24, 62, inner, 28, "", 22, LacquerPalette.Faint, TextAnchor.MiddleLeft);
         Divider(t, 98);
 
         // Two columns of six: who the member is on the left, what it carries on the right.
@@ -333,18 +334,18 @@ public sealed class PartyScreen : Component
         Divider(t, statTop + 2 * step + 8);
 
         const float movesTop = statTop + 2 * step + 18;
-        UiFactory.Label(t, "招式", 24, movesTop, 64, 30, "招式", 22, PartyArt.Faint, TextAnchor.UpperLeft);
-        fightMovesText = UiFactory.Label(t, "fightMovesText", 92, movesTop, inner - 68, 60, "", 22, PartyArt.Paper, TextAnchor.UpperLeft);
-        UiFactory.Label(t, "内功", 24, movesTop + 62, 64, 30, "内功", 22, PartyArt.Faint, TextAnchor.UpperLeft);
-        neiMovesText = UiFactory.Label(t, "neiMovesText", 92, movesTop + 62, inner - 68, 60, "", 22, PartyArt.Paper, TextAnchor.UpperLeft);
+        UiFactory.Label(t, "招式", 24, movesTop, 64, 30, "招式", 22, LacquerPalette.Faint, TextAnchor.UpperLeft);
+        fightMovesText = UiFactory.Label(t, "fightMovesText", 92, movesTop, inner - 68, 60, "", 22, LacquerPalette.Paper, TextAnchor.UpperLeft);
+        UiFactory.Label(t, "内功", 24, movesTop + 62, 64, 30, "内功", 22, LacquerPalette.Faint, TextAnchor.UpperLeft);
+        neiMovesText = UiFactory.Label(t, "neiMovesText", 92, movesTop + 62, inner - 68, 60, "", 22, LacquerPalette.Paper, TextAnchor.UpperLeft);
     }
 
     private static TextLabel Field(Transform parent, string label, float x, float y, float labelWidth, float valueWidth)
     {
-        UiFactory.Label(parent, label, x, y, labelWidth, 30, label, 22, PartyArt.Faint, TextAnchor.MiddleLeft);
-        return UiFactory.Label(parent, label + "值", x + labelWidth + 4, y, valueWidth, 30, "", 24, PartyArt.Paper, TextAnchor.MiddleLeft);
+        UiFactory.Label(parent, label, x, y, labelWidth, 30, label, 22, LacquerPalette.Faint, TextAnchor.MiddleLeft);
+        return UiFactory.Label(parent, label + "值", x + labelWidth + 4, y, valueWidth, 30, "", 24, LacquerPalette.Paper, TextAnchor.MiddleLeft);
     }
 
     private static void Divider(Transform parent, float y) =>
-        UiFactory.Panel(parent, "分隔线", 24, y, ProfileWidth - 48, 2, PartyArt.GoldDim);
+        UiFactory.Panel(parent, "分隔线", 24, y, ProfileWidth - 48, 2, LacquerPalette.GoldDim);
 }

@@ -66,10 +66,7 @@ internal static class InkStyle
 
     private static readonly Color Unselected = new(1, 1, 1, 1);
 
-    // Used only when no GlobalSettings object exists (a bare test fixture); it matches the authored default.
-    private static readonly Color FallbackHighlight = Color.FromBytes(255, 196, 64);
-
-    public static Color Highlight => GlobalSettings.i?.HighlightedColor ?? FallbackHighlight;
+    public static Color Highlight => LacquerPalette.Highlight;
 
     // ---- Type sizes ----
 

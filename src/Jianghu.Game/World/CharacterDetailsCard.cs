@@ -2,6 +2,7 @@ using System.Numerics;
 using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.World;
 
@@ -31,9 +32,6 @@ internal sealed class CharacterDetailsCard : Component
     private const string NoLineStart = "，。、；：？！）》」』”’）】…,.;:?!)]}%";
 
     private static readonly Color Backdrop = Color.FromBytes(10, 8, 8, 140);
-    private static readonly Color Deep = Color.FromBytes(20, 14, 15, 250);
-    private static readonly Color GoldDim = Color.FromBytes(122, 90, 36);
-    private static readonly Color Faint = Color.FromBytes(160, 146, 126);
 
     private UiRect _card = null!;
     private TextLabel _description = null!;
@@ -52,14 +50,14 @@ internal sealed class CharacterDetailsCard : Component
         view._card = card.GetComponent<UiRect>()!;
         var t = card.Transform;
 
-        manager.characterName = UiFactory.Label(t, "characterName", Pad, 22, Width - 2 * Pad, 46, "", 34, WorldArt.Gold, TextAnchor.MiddleCenter);
+        manager.characterName = UiFactory.Label(t, "characterName", Pad, 22, Width - 2 * Pad, 46, "", 34, LacquerPalette.Gold, TextAnchor.MiddleCenter);
         manager.characterName.Wrap = false;
         Rule(t, "名下线", 74);
 
-        var frame = UiFactory.Panel(t, "头像框", PortraitX, PortraitY, PortraitW, PortraitH, Deep, GoldDim, 2);
+        var frame = UiFactory.Panel(t, "头像框", PortraitX, PortraitY, PortraitW, PortraitH, LacquerPalette.LacquerDeep, LacquerPalette.GoldDim, 2);
         // A 16×24 standing frame drawn seven times over: whole pixels, filling the frame.
         manager.characterPortrait = UiFactory.Picture(frame.Transform, "characterPortrait", 8, 4, PortraitW - 16, PortraitH - 8, null);
-        manager.characterPortraitGlyph = UiFactory.Label(frame.Transform, "头像字", 0, 0, PortraitW, PortraitH, "", 56, WorldArt.Gold, TextAnchor.MiddleCenter);
+        manager.characterPortraitGlyph = UiFactory.Label(frame.Transform, "头像字", 0, 0, PortraitW, PortraitH, "", 56, LacquerPalette.Gold, TextAnchor.MiddleCenter);
 
         Caption(t, "年纪", FirstRowY);
         manager.characterAge = Value(t, "characterAge", FirstRowY);
@@ -73,8 +71,8 @@ internal sealed class CharacterDetailsCard : Component
         var footer = UiFactory.Group(t, "底栏", 0, 0, Width, FooterHeight);
         view._footer = footer.Transform;
         Rule(footer.Transform, "底线", 0);
-        manager.characterAdvDetails = UiFactory.Label(footer.Transform, "characterAdvDetails", Pad, 12, 300, 52, "", 20, Faint);
-        UiFactory.Label(footer.Transform, "hint", Width - Pad - 200, 28, 200, 30, "Z / X 关闭", 20, Faint, TextAnchor.MiddleRight);
+        manager.characterAdvDetails = UiFactory.Label(footer.Transform, "characterAdvDetails", Pad, 12, 300, 52, "", 20, LacquerPalette.Faint);
+        UiFactory.Label(footer.Transform, "hint", Width - Pad - 200, 28, 200, 30, "Z / X 关闭", 20, LacquerPalette.Faint, TextAnchor.MiddleRight);
         screen.SetActive(false);
     }
 
@@ -136,17 +134,17 @@ internal sealed class CharacterDetailsCard : Component
     private int Lines(string text, float width, float fontSize) => Lines(text, width, fontSize, Runtime.TextMetrics);
 
     private static TextLabel Caption(Transform card, string text, float y) =>
-        UiFactory.Label(card, text, CaptionX, y, CaptionW, RowBox, text, 22, WorldArt.Gold, TextAnchor.MiddleLeft);
+        UiFactory.Label(card, text, CaptionX, y, CaptionW, RowBox, text, 22, LacquerPalette.Gold, TextAnchor.MiddleLeft);
 
     private static TextLabel Value(Transform card, string name, float y)
     {
-        var label = UiFactory.Label(card, name, ValueX, y + 3, ValueW, RowBox, "", ValueSize, WorldArt.Paper);
+        var label = UiFactory.Label(card, name, ValueX, y + 3, ValueW, RowBox, "", ValueSize, LacquerPalette.Paper);
         label.LineSpacing = ValueLineSpacing;
         return label;
     }
 
     private static void Rule(Transform parent, string name, float y) =>
-        UiFactory.Panel(parent, name, Pad, y, Width - 2 * Pad, 1, GoldDim);
+        UiFactory.Panel(parent, name, Pad, y, Width - 2 * Pad, 1, LacquerPalette.GoldDim);
 
     private static void Move(Transform t, float y) => t.LocalPosition = new Vector3(t.LocalPosition.X, y, 0);
 

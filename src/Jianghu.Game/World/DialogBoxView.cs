@@ -1,5 +1,6 @@
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.World;
 
@@ -25,13 +26,13 @@ internal static class DialogBoxView
 
         var box = WorldArt.Panel(root, "dialogBox", BoxX, BoxY, BoxW, BoxH);
         manager.dialogBox = box.GameObject;
-        manager.dialogText = UiFactory.Label(box.Transform, "dialogText", TextPadX, TextPadY, BoxW - 2 * TextPadX, BoxH - 2 * TextPadY + 8, "", 30, WorldArt.Paper);
+        manager.dialogText = UiFactory.Label(box.Transform, "dialogText", TextPadX, TextPadY, BoxW - 2 * TextPadX, BoxH - 2 * TextPadY + 8, "", 30, LacquerPalette.Paper);
         manager.dialogText.LineSpacing = 1.15f;
 
         // The plate sits on the box's upper rim, so it moves and hides with the box.
         var plate = WorldArt.Panel(box.Transform, "talkerBox", 24, -40, 220, 56);
         manager.talkerBox = plate.GameObject;
-        manager.talkerBoxName = UiFactory.Label(plate.Transform, "talkerBoxName", 0, 0, 220, 56, "", 28, WorldArt.Gold, TextAnchor.MiddleCenter);
+        manager.talkerBoxName = UiFactory.Label(plate.Transform, "talkerBoxName", 0, 0, 220, 56, "", 28, LacquerPalette.Gold, TextAnchor.MiddleCenter);
         manager.talkerBoxName.Wrap = false;
         plate.GameObject.SetActive(false);
         box.GameObject.SetActive(false);

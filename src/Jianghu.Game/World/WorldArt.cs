@@ -2,6 +2,7 @@ using Jianghu.Engine.Core;
 using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.World;
 
@@ -13,10 +14,7 @@ internal static class WorldArt
     public const int PanelSize = 48;
     public const int PanelBorder = 12;
 
-    public static readonly Color Paper = Color.FromBytes(236, 226, 204);
-    public static readonly Color Gold = Color.FromBytes(216, 178, 90);
     public static readonly Color Ink = Color.FromBytes(20, 14, 15);
-    public static readonly Color Lacquer = Color.FromBytes(31, 23, 25, 240);
     public static readonly Color RicePaper = Color.FromBytes(232, 220, 190, 245);
 
     /// <summary>A framed panel: the nine-slice picture when the content has it, else a plain framed rectangle.</summary>
@@ -24,7 +22,7 @@ internal static class WorldArt
     {
         var path = light ? LightPanelPath : PanelPath;
         var content = parent.GameObject.Runtime.Content;
-        var image = UiFactory.Panel(parent, name, x, y, w, h, light ? RicePaper : Lacquer, Gold, 2);
+        var image = UiFactory.Panel(parent, name, x, y, w, h, light ? RicePaper : LacquerPalette.Lacquer, LacquerPalette.Gold, 2);
         if (content.Exists(path))
         {
             image.Sprite = Sprite.Whole(path, PanelSize, PanelSize);

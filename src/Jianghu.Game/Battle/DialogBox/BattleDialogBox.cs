@@ -6,6 +6,7 @@ using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
@@ -33,7 +34,7 @@ public sealed class BattleDialogBox : Component
     public TextLabel? ppText, cdText, neiliCostText, moveLevelText, typeText;
     public TextLabel? wrongWeaponText;
     public TextLabel? yesText, noText;
-    public Color highlightedColor = BattleArt.FallbackHighlight;
+    public Color highlightedColor = LacquerPalette.FallbackHighlight;
 
     /// <summary>The marks drawn behind the selected action, move and answer; optional.</summary>
     public GameObject? actionCursor, moveCursor, choiceCursor;
@@ -53,7 +54,7 @@ public sealed class BattleDialogBox : Component
     /// <summary>True while <see cref="TypeDialog"/> is still revealing letters (the closing hold not included).</summary>
     public bool IsTyping { get; private set; }
 
-    protected override void Start() => highlightedColor = BattleArt.Highlight;
+    protected override void Start() => highlightedColor = LacquerPalette.Highlight;
 
     public IEnumerator TypeDialog(string dialog)
     {

@@ -1,6 +1,7 @@
 using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
@@ -27,7 +28,7 @@ public static class BattleDialogBoxLayout
         box.dialogText.LineSpacing = 1.15f;
 
         // Right-hand column: the action menu, or the move details while a move is chosen.
-        box.menuDivider = UiFactory.Panel(root.Transform, "界线", 840, 22, 2, Height - 44, BattleArt.GoldDim).GameObject;
+        box.menuDivider = UiFactory.Panel(root.Transform, "界线", 840, 22, 2, Height - 44, LacquerPalette.GoldDim).GameObject;
         box.menuDivider.SetActive(false);
 
         var actions = UiFactory.Group(root.Transform, "actionSelector", 860, 20, 370, Height - 40);
@@ -87,8 +88,8 @@ public static class BattleDialogBoxLayout
         panel.SliceBorder = BattleArt.PanelBorder;
         if (sprite is null)
         {
-            panel.Color = BattleArt.Paper;
-            panel.BorderColor = BattleArt.GoldDim;
+            panel.Color = LacquerPalette.Paper;
+            panel.BorderColor = LacquerPalette.GoldDim;
             panel.BorderThickness = 3;
         }
     }
@@ -106,7 +107,7 @@ public static class BattleDialogBoxLayout
         if (sprite is null)
         {
             plate.Color = BattleArt.LacquerDeep;
-            plate.BorderColor = BattleArt.Gold;
+            plate.BorderColor = LacquerPalette.Gold;
             plate.BorderThickness = 2;
         }
         plate.GameObject.SetActive(false);

@@ -5,6 +5,7 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
@@ -20,7 +21,7 @@ public sealed class MoveSelectionUI : Component
     public const int NinethOpenAbove = 224;
 
     public List<TextLabel> moveTexts = new();
-    public Color highlightedColor = BattleArt.FallbackHighlight;
+    public Color highlightedColor = LacquerPalette.FallbackHighlight;
     public int currentSelection;
 
     /// <summary>The mark drawn behind the selected entry; optional.</summary>
@@ -30,7 +31,7 @@ public sealed class MoveSelectionUI : Component
 
     protected override void Start()
     {
-        highlightedColor = BattleArt.Highlight;
+        highlightedColor = LacquerPalette.Highlight;
         i = this;
     }
 

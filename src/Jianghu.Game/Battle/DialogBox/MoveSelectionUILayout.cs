@@ -1,6 +1,7 @@
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
@@ -19,7 +20,7 @@ public static class MoveSelectionUILayout
         panel.PreserveAspect = false;
         panel.SliceBorder = BattleArt.PanelBorder;
         if (sprite is null)
-            panel.Color = BattleArt.Paper;
+            panel.Color = LacquerPalette.Paper;
         list.cursor = BattleDialogBoxLayout.Cursor(root.Transform, width - 32, entryHeight - 4, content);
         list.cursor.SetActive(true);
         for (var k = 0; k < count; k++)

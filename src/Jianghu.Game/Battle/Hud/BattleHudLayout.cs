@@ -3,6 +3,7 @@ using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Party;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Battle.Hud;
 
@@ -27,12 +28,12 @@ public static class BattleHudLayout
         panel.SliceBorder = BattleArt.PanelBorder;
         if (panelSprite is null)
         {
-            panel.Color = BattleArt.Paper;
-            panel.BorderColor = BattleArt.GoldDim;
+            panel.Color = LacquerPalette.Paper;
+            panel.BorderColor = LacquerPalette.GoldDim;
             panel.BorderThickness = 3;
         }
 
-        var frame = UiFactory.Panel(root.Transform, "像框", 14, 14, 84, 84, BattleArt.LacquerDeep, BattleArt.GoldDim, 2);
+        var frame = UiFactory.Panel(root.Transform, "像框", 14, 14, 84, 84, BattleArt.LacquerDeep, LacquerPalette.GoldDim, 2);
         hud.portrait = UiFactory.Picture(frame.Transform, "portrait", 2, 2, 80, 80, null);
 
         hud.nameText = UiFactory.Label(root.Transform, "nameText", 110, 12, 240, 34, "", 26, BattleArt.Ink, TextAnchor.MiddleLeft);
@@ -48,17 +49,17 @@ public static class BattleHudLayout
         if (withExpBar)
         {
             Caption(root.Transform, "经验", 106);
-            var track = UiFactory.Panel(root.Transform, "expTrack", 156, 111, 150, 10, BattleArt.BarTrack, BattleArt.GoldDim, 1);
+            var track = UiFactory.Panel(root.Transform, "expTrack", 156, 111, 150, 10, LacquerPalette.BarTrack, LacquerPalette.GoldDim, 1);
             hud.expBar = UiFactory.Panel(track.Transform, "expBar", 1, 1, 148, 8, BattleArt.ExpFill).GameObject;
             hud.expBar.Transform.LocalScale = new Vector3(0, 1, 1);
         }
 
         hud.statusText = UiFactory.Label(root.Transform, "statusText", 110, withExpBar ? 132 : 112, 356, 30, "", 20, BattleArt.Ink, TextAnchor.MiddleLeft);
 
-        var tablet = UiFactory.Panel(root.Transform, "neiMoveUI", 14, 104, 84, 60, BattleArt.LacquerDeep, BattleArt.Gold, 2);
+        var tablet = UiFactory.Panel(root.Transform, "neiMoveUI", 14, 104, 84, 60, BattleArt.LacquerDeep, LacquerPalette.Gold, 2);
         hud.neiMoveUI = tablet.GameObject;
-        hud.neiMoveName = UiFactory.Label(tablet.Transform, "neiMoveName", 2, 2, 44, 56, "", 34, BattleArt.Gold, TextAnchor.MiddleCenter);
-        hud.neiMoveCountdown = UiFactory.Label(tablet.Transform, "neiMoveCountdown", 46, 2, 36, 56, "", 15, BattleArt.Paper, TextAnchor.MiddleCenter);
+        hud.neiMoveName = UiFactory.Label(tablet.Transform, "neiMoveName", 2, 2, 44, 56, "", 34, LacquerPalette.Gold, TextAnchor.MiddleCenter);
+        hud.neiMoveCountdown = UiFactory.Label(tablet.Transform, "neiMoveCountdown", 46, 2, 36, 56, "", 15, LacquerPalette.Paper, TextAnchor.MiddleCenter);
         hud.neiMoveCountdown.Wrap = false;
         hud.neiMoveCountdown.LineSpacing = 0.8f;
         tablet.GameObject.SetActive(false);

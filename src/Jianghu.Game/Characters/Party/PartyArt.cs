@@ -21,18 +21,9 @@ internal static class PartyArt
     public const int BarFrameBorder = 4;
 
     public static readonly Color Backdrop = Color.FromBytes(10, 8, 8, 215);
-    public static readonly Color Lacquer = Color.FromBytes(31, 23, 25, 240);
-    public static readonly Color LacquerDeep = Color.FromBytes(20, 14, 15, 250);
-    public static readonly Color Gold = Color.FromBytes(216, 178, 90);
-    public static readonly Color GoldDim = Color.FromBytes(122, 90, 36);
-    public static readonly Color Paper = Color.FromBytes(236, 226, 204);
-    public static readonly Color Faint = Color.FromBytes(160, 146, 126);
     public static readonly Color HpFill = Color.FromBytes(178, 44, 38);
     public static readonly Color NeiLiFill = Color.FromBytes(58, 110, 186);
-    public static readonly Color BarTrack = Color.FromBytes(12, 8, 9, 255);
 
-    // Used only when no GlobalSettings object exists (a bare fixture); it matches the authored default.
-    public static readonly Color FallbackHighlight = Color.FromBytes(255, 196, 64);
 
     /// <summary>A number as the screens print it: general form, at most seven significant digits, no trailing zeros.</summary>
     public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

@@ -76,8 +76,8 @@ public sealed class PartyMemberUI : Component
     public void SetSelected(bool selected)
     {
         IsSelected = selected;
-        var highlight = GlobalSettings.i?.HighlightedColor ?? PartyArt.FallbackHighlight;
-        nameText.Color = selected ? highlight : PartyArt.Paper;
+        var highlight = GlobalSettings.i?.HighlightedColor ?? LacquerPalette.FallbackHighlight;
+        nameText.Color = selected ? highlight : LacquerPalette.Paper;
         if (_selectionFrame is not null)
         {
             _selectionFrame.BorderColor = highlight;
@@ -119,22 +119,22 @@ public sealed class PartyMemberUI : Component
         PartyScreen.AddPanel(go.Transform, "底板", 0, 0, Width, Height, panelSprite);
 
         var row = go.AddComponent(new PartyMemberUI());
-        var frame = UiFactory.Panel(go.Transform, "选中框", 0, 0, Width, Height, Color.Clear, PartyArt.FallbackHighlight, 3);
+        var frame = UiFactory.Panel(go.Transform, "选中框", 0, 0, Width, Height, Color.Clear, LacquerPalette.FallbackHighlight, 3);
         frame.GameObject.SetActive(false);
         row._selectionFrame = frame;
 
-        var portraitBox = UiFactory.Panel(go.Transform, "头像框", 12, 10, 70, 70, PartyArt.LacquerDeep, PartyArt.GoldDim, 2);
+        var portraitBox = UiFactory.Panel(go.Transform, "头像框", 12, 10, 70, 70, LacquerPalette.LacquerDeep, LacquerPalette.GoldDim, 2);
         row._portrait = UiFactory.Picture(portraitBox.Transform, "头像", 3, 3, 64, 64, null);
         row._portrait.GameObject.SetActive(false);
-        row._portraitGlyph = UiFactory.Label(portraitBox.Transform, "头像字", 0, 0, 70, 70, "", 38, PartyArt.Gold, TextAnchor.MiddleCenter);
+        row._portraitGlyph = UiFactory.Label(portraitBox.Transform, "头像字", 0, 0, 70, 70, "", 38, LacquerPalette.Gold, TextAnchor.MiddleCenter);
 
-        row.nameText = UiFactory.Label(go.Transform, "nameText", 96, 6, 250, 34, "", 28, PartyArt.Paper, TextAnchor.MiddleLeft);
-        row.levelText = UiFactory.Label(go.Transform, "levelText", 350, 6, 100, 34, "", 24, PartyArt.Faint, TextAnchor.MiddleLeft);
-        row.messageText = UiFactory.Label(go.Transform, "messageText", 452, 6, 116, 34, "", 22, PartyArt.Gold, TextAnchor.MiddleRight);
+        row.nameText = UiFactory.Label(go.Transform, "nameText", 96, 6, 250, 34, "", 28, LacquerPalette.Paper, TextAnchor.MiddleLeft);
+        row.levelText = UiFactory.Label(go.Transform, "levelText", 350, 6, 100, 34, "", 24, LacquerPalette.Faint, TextAnchor.MiddleLeft);
+        row.messageText = UiFactory.Label(go.Transform, "messageText", 452, 6, 116, 34, "", 22, LacquerPalette.Gold, TextAnchor.MiddleRight);
 
-        UiFactory.Label(go.Transform, "生命", 96, 40, 44, 22, "生命", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
+        UiFactory.Label(go.Transform, "生命", 96, 40, 44, 22, "生命", 18, LacquerPalette.Faint, TextAnchor.MiddleLeft);
         row.hpBar = HPBar.Create(go.Transform, "hpBar", BarX, 44, BarWidth, BarHeight, 18);
-        UiFactory.Label(go.Transform, "内力", 96, 60, 44, 22, "内力", 18, PartyArt.Faint, TextAnchor.MiddleLeft);
+        UiFactory.Label(go.Transform, "内力", 96, 60, 44, 22, "内力", 18, LacquerPalette.Faint, TextAnchor.MiddleLeft);
         row.neiliBar = NeiLiBar.Create(go.Transform, "neiliBar", BarX, 64, BarWidth, BarHeight, 18);
         return row;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Characters.Party;
 
@@ -112,8 +113,8 @@ public abstract class ValueBar : Component
         var bar = group.AddComponent(new T());
         var frameSprite = PartyArt.LoadPicture(parent.GameObject.Runtime.Content, PartyArt.BarFramePath);
 
-        var track = UiFactory.Panel(group.Transform, "track", 0, 0, barWidth, height, PartyArt.BarTrack,
-            frameSprite is null ? PartyArt.GoldDim : null, 2);
+        var track = UiFactory.Panel(group.Transform, "track", 0, 0, barWidth, height, LacquerPalette.BarTrack,
+            frameSprite is null ? LacquerPalette.GoldDim : null, 2);
         // The fill sits inside the frame's dark inner line so that the gold edge stays visible at every share.
         var inset = frameSprite is null ? 2f : 3f;
         bar._fill = UiFactory.Panel(track.Transform, "fill", inset, inset, barWidth - 2 * inset, height - 2 * inset, fillColour).GameObject;
@@ -129,11 +130,11 @@ public abstract class ValueBar : Component
         const float slash = 14;
         var half = (AmountsWidth - slash) / 2;
         bar._current = UiFactory.Label(group.Transform, "current", barWidth + 8, labelY, half, labelHeight, "0", fontSize,
-            PartyArt.Paper, TextAnchor.MiddleRight);
+            LacquerPalette.Paper, TextAnchor.MiddleRight);
         UiFactory.Label(group.Transform, "slash", barWidth + 8 + half, labelY, slash, labelHeight, "/", fontSize,
-            PartyArt.Faint, TextAnchor.MiddleCenter);
+            LacquerPalette.Faint, TextAnchor.MiddleCenter);
         bar._max = UiFactory.Label(group.Transform, "max", barWidth + 8 + half + slash, labelY, half, labelHeight, "0", fontSize,
-            PartyArt.Faint, TextAnchor.MiddleLeft);
+            LacquerPalette.Faint, TextAnchor.MiddleLeft);
         bar.SetFill(0);
         return bar;
     }
