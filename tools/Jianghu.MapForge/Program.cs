@@ -1,4 +1,3 @@
-using System.Text;
 using Jianghu.MapForge;
 
 // Usage: dotnet run --project tools/Jianghu.MapForge -- OUTPUT_DIR   (normally content/maps)
@@ -16,43 +15,4 @@ if (!File.Exists(tilesetPath))
     Console.Error.WriteLine($"tileset not found: {tilesetPath}");
     return 2;
 }
-var tileset = TilesetInfo.Load(tilesetPath);
-var sourceDir = Path.Combine(AppContext.BaseDirectory, "sources");
-var errors = new List<string>();
-var notes = new List<string>();
-var scenes = new List<SceneSource>();
-foreach (var file in Directory.GetFiles(sourceDir, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
-{
-    var scene = SourceParser.Parse(file, "sources/" + Path.GetFileName(file), tileset, errors);
-    if (scene is null)
-        continue;
-    AutoTiles.Apply(scene, tileset, errors);
-    if (Path.GetFileNameWithoutExtension(file) != scene.Name)
-        errors.Add($"sources/{Path.GetFileName(file)}(1): error: the file should be named after its scene {scene.Name}");
-    scenes.Add(scene);
-}
-var checks = new WorldChecks(tileset, errors, notes);
-if (errors.Count == 0)
-{
-    foreach (var scene in scenes)
-        checks.CheckScene(scene);
-    checks.CheckWorld(scenes);
-}
-foreach (var note in notes)
-    Console.WriteLine("note: " + note);
-if (errors.Count > 0)
-{
-    foreach (var e in errors)
-        Console.Error.WriteLine(e);
-    Console.Error.WriteLine($"{errors.Count} error(s); no map written");
-    return 1;
-}
-Directory.CreateDirectory(outDir);
-var utf8 = new UTF8Encoding(false);
-foreach (var scene in scenes)
-{
-    var path = Path.Combine(outDir, scene.Name + ".tmj");
-    File.WriteAllText(path, TmjWriter.Write(scene), utf8);
-    Console.WriteLine($"{scene.Name,-12} {scene.Width,3}×{scene.Height,-3} x [{scene.OriginX}, {scene.OriginX + scene.Width})  y [{scene.OriginY}, {scene.OriginY + scene.Height})  {scene.Objects.Count} objects");
-}
-return 0;
+return MapBuilder.Run(Path.Combine(AppContext.BaseDirectory, "sources"), tilesetPath, outDir, Console.Out, Console.Error);
