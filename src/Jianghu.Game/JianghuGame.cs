@@ -135,7 +135,7 @@ public sealed class JianghuGame : IGameEntry
         go.Tag = "Player";
         go.Layer = GameLayers.PlayerLayerIndex;
         go.Transform.Position = new Vector3(TitlePosition, 0);
-        go.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), DetectsTriggers = true });
+        PlayerController.AddBody(go);
         var party = go.AddComponent<CharacterParty>();
         // The hero is member 0 of the party from the start; the creation roll feeds its stats once it is rolled.
         if (CharacterDB.GetObjectByName(HeroTemplate) is { } hero)

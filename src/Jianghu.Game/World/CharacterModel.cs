@@ -14,6 +14,9 @@ public sealed class CharacterModel : Component
 {
     // Every walker ends a step 0.8 above the tile's lower edge, whatever its own offset: the glide snaps there.
     private const float StepRestHeight = 0.8f;
+
+    /// <summary>How far a walker at rest stands above the centre of its tile; its body boxes sit back down by this.</summary>
+    public const float RestAboveTileCentre = StepRestHeight - 0.5f;
     private const float SweepBoxSide = 0.2f;
 
     /// <summary>Glide speed in tiles per second.</summary>

@@ -19,6 +19,9 @@ public sealed class PlayerController : Component, ISavable
     /// <summary>People draw at order 0; every tile layer lies below.</summary>
     public const int CharacterSortingOrder = 0;
 
+    /// <summary>Side of the hero's body box, a little under a tile so it never touches two rows or columns at rest.</summary>
+    public const float BodySize = 0.8f;
+
     public string name = "";
 
     /// <summary>The hero's portrait, for screens that show it.</summary>
@@ -92,6 +95,18 @@ public sealed class PlayerController : Component, ISavable
         if (keys.GetKeyDown(Key.Z))
             StartRoutine(Interact());
     }
+
+    /// <summary>
+    /// Gives the player object the body the region borders, triggers and other walkers see. The hero rests above the
+    /// middle of his tile, so the box sits back down onto the tile: raised with him, it would reach into the row above
+    /// and the region there would count him as inside.
+    /// </summary>
+    public static BoxCollider2D AddBody(GameObject go) => go.AddComponent(new BoxCollider2D
+    {
+        Size = new Vector2(BodySize, BodySize),
+        Offset = new Vector2(0, -CharacterModel.RestAboveTileCentre),
+        DetectsTriggers = true,
+    });
 
     /// <summary>Talks to, or uses, the interactable on the tile the hero faces.</summary>
     public IEnumerator Interact()

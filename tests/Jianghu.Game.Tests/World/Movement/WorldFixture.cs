@@ -125,7 +125,7 @@ public sealed class WorldFixture : IDisposable
             player.Tag = "Player";
             player.Layer = GameLayers.PlayerLayerIndex;
             player.Transform.Position = new Vector3(0.5f, 0.8f, 0);
-            player.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), DetectsTriggers = true });
+            PlayerController.AddBody(player);
             player.AddComponent<CharacterParty>();
             var controller = player.AddComponent<PlayerController>();
             runtime.CreateObject("Driver").AddComponent(new RoamDriver { player = controller });
