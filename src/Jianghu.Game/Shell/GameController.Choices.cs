@@ -154,7 +154,7 @@ public sealed partial class GameController
         preTimeForFoodWater = 0;
         (hour, minute, second, millisecond) = (0, 0, 0, 0);
         (day, month, year, realYear) = (0, 0, 0, 0);
-        timeText.Text = "Hello World";
+        timeText.Text = Calendar.CalendarDate.From(timeSpend, realDayToGameDay).Label;
         prevState = stateBeforeEvolution = GameState.GameFirstStart;
         enemy = null;
         CurrentScene = PrevScene = savedScene = null;

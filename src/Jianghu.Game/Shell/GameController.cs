@@ -122,7 +122,7 @@ public sealed partial class GameController : Component, ISavable
 
     protected override void Start()
     {
-        timeText.Text = "Hello World";
+        timeText.Text = CalendarDate.From(timeSpend, realDayToGameDay).Label;
         Runtime.TargetFrameRate = 300;
         preTimeForFoodWater = timeSpend;
         battleSystem.OnBattleOver += Endbattle;

@@ -43,13 +43,13 @@ public sealed class CalendarTests
         Assert.Equal(new[] { "甲子", "乙丑", "丙寅" }, YearToName.year2Name.Take(3));
 
     [Fact]
-    public void The_start_screen_shows_hello_world_and_stops_the_clock()
+    public void The_start_screen_shows_the_first_day_and_stops_the_clock()
     {
         using var game = new GameFixture().Started();
         game.Step(30);
 
         Assert.Equal(GameState.GameFirstStart, game.Controller.State);
-        Assert.Equal("Hello World", game.Controller.timeText.Text);
+        Assert.Equal("甲子年 一月一日", game.Controller.timeText.Text);
         Assert.Equal(0, game.Controller.timeSpend);
     }
 

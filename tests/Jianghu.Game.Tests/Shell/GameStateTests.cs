@@ -376,6 +376,7 @@ public sealed class GameStateTests
         Assert.Equal(0, controller.preTimeForFoodWater);
         Assert.False(controller.gameStartChoiceFirst);
         Assert.Null(controller.CurrentScene);
+        Assert.Equal("甲子年 一月一日", controller.timeText.Text);
 
         controller.OnGameStartSelected(1);
         game.Step();

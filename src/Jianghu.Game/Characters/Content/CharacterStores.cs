@@ -6,7 +6,7 @@ namespace Jianghu.Game.Characters.Content;
 
 /// <summary>
 /// Start-up of everything this subsystem keeps by name, in the order the rest of the game relies on: characters, moves,
-/// then the two condition tables. Items, quests and equipment follow, from their own stores.
+/// then the two condition tables.
 /// </summary>
 public static class CharacterStores
 {
