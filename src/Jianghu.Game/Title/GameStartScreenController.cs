@@ -30,7 +30,7 @@ public sealed class GameStartScreenController : Component
 #pragma warning restore CS0067
 
     public GameObject gameStartScreen = null!;
-    public GameObject taptapLoginBtn = null!;
+    public GameObject accountLoginBtn = null!;
     public TextLabel continueGame = null!;
     public TextLabel newGame = null!;
     public readonly List<TextLabel> gameStartSelections = new();
@@ -47,7 +47,7 @@ public sealed class GameStartScreenController : Component
     public bool isLogin { get; private set; }
 
     /// <summary>The profile fetched after the last interactive login; it identifies the player and is never logged.</summary>
-    public AccountProfile? UserTaptapProfile { get; private set; }
+    public AccountProfile? UserAccountProfile { get; private set; }
 
     /// <summary>The account provider; set it before the component is added to use another than the local store.</summary>
     public IAccountService? AccountService { get; set; }
@@ -65,7 +65,7 @@ public sealed class GameStartScreenController : Component
         BuildScreen();
         GameStartMusic ??= Runtime.Audio.Clip(MusicPath);
         InitialiseAccounts();
-        TapTapLoginBtnSetUp(false);
+        AccountLoginBtnSetUp(false);
         gameStartScreen.SetActive(false);
     }
 
@@ -103,9 +103,9 @@ public sealed class GameStartScreenController : Component
 
     public void UpdateGameStartSelection() => InkStyle.Recolour(gameStartSelections, selectedItem);
 
-    public void TapTapLoginBtnSetUp(bool isLogin)
+    public void AccountLoginBtnSetUp(bool isLogin)
     {
-        taptapLoginBtn.SetActive(!isLogin);
+        accountLoginBtn.SetActive(!isLogin);
         _choices.SetActive(isLogin);
         _choiceHint.GameObject.SetActive(isLogin);
     }
@@ -133,12 +133,12 @@ public sealed class GameStartScreenController : Component
                     {
                         Runtime.Log.Info("已登录");
                         isLogin = true;
-                        TapTapLoginBtnSetUp(true);
+                        AccountLoginBtnSetUp(true);
                     }
                 }
                 else if (!isLogin)
                 {
-                    TapTapLoginBtnSetUp(false);
+                    AccountLoginBtnSetUp(false);
                 }
             }
 
@@ -224,11 +224,11 @@ public sealed class GameStartScreenController : Component
             yield return fetch;
         if (!fetch.Result!.Ok)
             yield break;
-        UserTaptapProfile = fetch.Result.Value;
+        UserAccountProfile = fetch.Result.Value;
         // Only field presence goes to the log, never the name or the account id; and a login that failed or was
         // cancelled is not reported as a success even when a profile could still be read.
-        var text = UserTaptapProfile!.ToLogText();
-        Runtime.Log.Info(login.Ok ? "TapTap 登录成功 profile: " + text : "TapTap 账号资料 profile: " + text);
+        var text = UserAccountProfile!.ToLogText();
+        Runtime.Log.Info(login.Ok ? "账号登录成功 profile: " + text : "账号资料 profile: " + text);
     }
 
     /// <summary>
@@ -260,10 +260,10 @@ public sealed class GameStartScreenController : Component
         motto.Wrap = false;
         InkStyle.Seal(t, "Seal", 392, 418, 60);
 
-        var button = UiFactory.Panel(t, "TapTapLoginBtn", 530, 556, 220, 60, Color.White);
+        var button = UiFactory.Panel(t, "AccountLoginBtn", 530, 556, 220, 60, Color.White);
         button.Sprite = InkStyle.ButtonSelectedSprite;
         button.SliceBorder = InkStyle.ButtonBorder;
-        taptapLoginBtn = button.GameObject;
+        accountLoginBtn = button.GameObject;
         var label = UiFactory.Label(button.Transform, "Label", 0, 0, 220, 60, "登录", 32, InkStyle.Paper, TextAnchor.MiddleCenter);
         label.Outline = true;
         InkStyle.InkLabel(button.Transform, "Hint", 0, 70, 220, 30, "按 L 登录", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);

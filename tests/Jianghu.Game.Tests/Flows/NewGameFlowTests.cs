@@ -30,7 +30,7 @@ public sealed class NewGameFlowTests
 
         // Without a session only the login button shows, and the arrows and Z do nothing.
         Assert.False(Start.isLogin);
-        Assert.True(Start.taptapLoginBtn.ActiveInHierarchy);
+        Assert.True(Start.accountLoginBtn.ActiveInHierarchy);
         Assert.False(Start.continueGame.GameObject.ActiveInHierarchy);
         game.Tap(Key.RightArrow);
         game.Tap(Key.Z);
@@ -41,7 +41,7 @@ public sealed class NewGameFlowTests
         // L logs in through the local account store; the choices appear once the service answers.
         game.Tap(Key.L);
         host.StepUntil(() => Start.isLogin && Start.continueGame.GameObject.ActiveInHierarchy, maxFrames: 600);
-        Assert.False(Start.taptapLoginBtn.ActiveInHierarchy);
+        Assert.False(Start.accountLoginBtn.ActiveInHierarchy);
 
         // Continue without a save: the log says so and the title stays.
         game.Tap(Key.Z);

@@ -30,7 +30,7 @@ public sealed class StartScreenTests
 
         public bool ChoicesShown => Screen.continueGame.GameObject.ActiveInHierarchy && Screen.newGame.GameObject.ActiveInHierarchy;
 
-        public bool LoginShown => Screen.taptapLoginBtn.ActiveInHierarchy;
+        public bool LoginShown => Screen.accountLoginBtn.ActiveInHierarchy;
 
         /// <summary>The key down on the next update and up on the one after; runs both.</summary>
         public void Tap(Key key)
@@ -82,16 +82,16 @@ public sealed class StartScreenTests
         f.Host.Step(3);
         f.Tap(Key.L);
         f.Host.StepUntil(() => f.Screen.isLogin, maxFrames: 30);
-        f.Host.StepUntil(() => f.Screen.UserTaptapProfile is not null, maxFrames: 30);
+        f.Host.StepUntil(() => f.Screen.UserAccountProfile is not null, maxFrames: 30);
 
         Assert.Equal(1, accounts.LoginCalls);
         Assert.True(f.Host.Logged("btn pressed"));
         Assert.True(f.Host.Logged("登录成功"));
-        Assert.True(f.Host.Logged("TapTap 登录成功 profile: "));
+        Assert.True(f.Host.Logged("账号登录成功 profile: "));
         Assert.True(f.Host.Logged("已登录"));
         Assert.True(f.ChoicesShown);
         Assert.False(f.LoginShown);
-        Assert.Equal(accounts.Profile, f.Screen.UserTaptapProfile);
+        Assert.Equal(accounts.Profile, f.Screen.UserAccountProfile);
         // Neither the token nor what identifies the player reaches the log.
         Assert.DoesNotContain(f.Host.LogLines, l => l.Contains(accounts.Token) || l.Contains(accounts.Profile.DisplayName) || l.Contains(accounts.Profile.AccountId));
     }
@@ -112,7 +112,7 @@ public sealed class StartScreenTests
         Assert.Equal(cancelLine, f.Host.Logged("登录取消"));
         Assert.DoesNotContain(f.Host.LogLines, l => l.Contains("登录成功"));
         Assert.Equal(1, accounts.ProfileFetches);
-        Assert.Null(f.Screen.UserTaptapProfile);
+        Assert.Null(f.Screen.UserAccountProfile);
         Assert.False(f.Screen.isLogin);
         Assert.True(f.LoginShown);
     }
@@ -195,12 +195,12 @@ public sealed class StartScreenTests
         Assert.False(screen.isLogin);
         host.Press(Key.L);
         host.Step();
-        host.StepUntil(() => screen.isLogin && screen.UserTaptapProfile is not null, maxFrames: 30);
+        host.StepUntil(() => screen.isLogin && screen.UserAccountProfile is not null, maxFrames: 30);
 
         var session = System.Text.Json.JsonDocument.Parse(host.Runtime.Storage.ReadAllText(LocalAccountService.SessionFileName));
         var token = session.RootElement.GetProperty("token").GetString()!;
-        Assert.DoesNotContain(host.LogLines, l => l.Contains(token) || l.Contains(screen.UserTaptapProfile!.DisplayName));
-        Assert.StartsWith("江湖客", screen.UserTaptapProfile!.DisplayName);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains(token) || l.Contains(screen.UserAccountProfile!.DisplayName));
+        Assert.StartsWith("江湖客", screen.UserAccountProfile!.DisplayName);
         Assert.True(host.Runtime.Storage.Exists(AccountSettings.FileName));
     }
 }
