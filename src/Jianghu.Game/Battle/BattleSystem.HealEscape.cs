@@ -1,5 +1,4 @@
 using System.Collections;
-using Jianghu.Engine.Routines;
 
 namespace Jianghu.Game.Battle;
 
@@ -33,7 +32,7 @@ public sealed partial class BattleSystem
         {
             message = "生命值已满，不需要疗伤";
         }
-        yield return ShowBriefly(message);
+        yield return ShowThenActionMenu(message);
     }
 
     /// <summary>One point of NeiLi heals one point of HP, as much as is missing and the pool allows; 0 when it is empty.</summary>
@@ -41,15 +40,19 @@ public sealed partial class BattleSystem
 
     private IEnumerator TemporyClosedFunc(string DialogText)
     {
+        // No menu takes keys while the line is shown, or a second Z would type a second line over it.
+        state = BattleState.Busy;
         dialogBox.EnableActionSelector(false);
-        yield return ShowBriefly(DialogText);
+        yield return ShowThenActionMenu(DialogText);
     }
 
-    /// <summary>Starts typing without waiting for the end, and is back in the action menu after three quarters of a second.</summary>
-    private IEnumerator ShowBriefly(string message)
+    /// <summary>
+    /// The line of a free action is typed to its end and stays as long as every other battle line before the action
+    /// menu comes back; cutting it short after a fixed time broke it off mid-word.
+    /// </summary>
+    private IEnumerator ShowThenActionMenu(string message)
     {
-        StartRoutine(TypeDialog(message));
-        yield return new WaitForSeconds(0.75f);
+        yield return TypeDialog(message);
         ActionSelection();
     }
 

@@ -283,6 +283,11 @@ public sealed partial class BattleSystem
             }
             yield return new WaitForSeconds(1f);
         }
+        else if (playerParty.GetHealthyCharacter() is null)
+        {
+            // Nobody is left to send in: the player hears that the battle is lost before the world comes back.
+            yield return TypeDialog(LostText);
+        }
 
         CheckForBattleOver(faintedUnit);
         dialogBox.SetDialog("");

@@ -12,6 +12,9 @@ public sealed partial class BattleSystem
 {
     public const string NoMoveText = "你环顾周身上下，好像陷入了一片迷茫之中\n（无可用招式）";
 
+    /// <summary>The last line of a lost battle, when no member of the party can fight on.</summary>
+    public const string LostText = "战斗失败！你已无力再战，只得败下阵来……";
+
     private IEnumerator RunTurns(BattleAction playerAction)
     {
         state = BattleState.RunningTurn;

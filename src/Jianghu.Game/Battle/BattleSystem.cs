@@ -158,6 +158,7 @@ public sealed partial class BattleSystem : Component
             // finished starting before it hears the end.
             Runtime.Log.Error("玩家队伍中没有能上阵的角色，战斗直接结束");
             yield return null;
+            yield return TypeDialog(LostText);
             LoseBattle();
             yield break;
         }

@@ -76,4 +76,33 @@ public sealed class EscapeAndHealTests
         string expected = healed > 0 ? "只见" + BattleRig.HeroName + "深深吸了一口气" : missing == 0 ? "生命值已满，不需要疗伤" : "内力不足!";
         Assert.Equal(1, rig.Count(expected));
     }
+
+    [Theory]
+    [InlineData(1, "只见" + BattleRig.HeroName + "深深吸了一口气")]
+    [InlineData(1, "生命值已满，不需要疗伤")]
+    [InlineData(4, "宠物功能暂未开放！")]
+    public void A_free_action_line_is_typed_to_its_end_and_stays_a_second_before_the_menu_returns(int entry, string line)
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var foe = Fighters.FoeFor(hero, "野外对手", -5, moves: Fighters.Harmless());
+        rig.StartWild(foe, hero);
+        if (line.StartsWith("只见"))
+            hero.HP = hero.MaxHp - 40;
+        // A slow hand makes a short line take longer than any fixed cut-off.
+        rig.Battle.dialogBox.lettersPerSecond = 5;
+
+        rig.ChooseAction(entry);
+        int framesShown = 0;
+        rig.Host.StepUntil(() =>
+        {
+            if (rig.Battle.dialogBox.dialogText!.Text == line)
+                framesShown++;
+            return rig.Battle.state == BattleState.ActionSelection;
+        }, BattleRig.MaxWaitSeconds * 60);
+
+        Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
+        // The rig runs at 60 updates a second: the whole line stays at least the second every battle line gets.
+        Assert.True(framesShown >= 60, framesShown + " frames");
+    }
 }

@@ -158,6 +158,8 @@ public sealed class MoveTests
         rig.StartWild(foe, hero);
         hero.HP = 1;
         int expBefore = hero.Exp;
+        int linesWhenOver = -1;
+        rig.Battle.OnBattleOver += _ => linesWhenOver = rig.Trace.Count;
 
         rig.UseMove(0);
         rig.WaitUntilOver();
@@ -167,6 +169,9 @@ public sealed class MoveTests
         Assert.Equal(expBefore, hero.Exp);
         Assert.Equal(0, rig.Count("获得了"));
         Assert.Equal(1, rig.Count(BattleRig.HeroName + " 已陷入昏迷, 无力再战！"));
+        // The loss is told in the battle box, after the knock-out and before the world returns.
+        Assert.True(rig.IndexOf(BattleSystem.LostText) > rig.IndexOf(BattleRig.HeroName + " 已陷入昏迷"), string.Join("\n", rig.Trace));
+        Assert.Equal(rig.Trace.Count, linesWhenOver);
         Assert.Equal(GameState.FreeRoam, rig.Controller.State);
         Assert.Equal(BattleState.BattleOver, rig.Battle.state);
     }
