@@ -122,6 +122,8 @@ public sealed partial class BattleSystem
     {
         _partyScreenCalledFrom = state;
         state = BattleState.PartyScreen;
+        // The rows and the profile are filled afresh: since the set-up members took damage, spent NeiLi and levelled.
+        partyScreen.SetPartyData();
         partyScreen.GameObject.SetActive(true);
     }
 
@@ -160,6 +162,17 @@ public sealed partial class BattleSystem
     {
         if (playerUnit.Character.HP <= 0)
         {
+            if (playerParty.GetHealthyCharacter() is null)
+            {
+                // Nobody can take the fallen fighter's place, so the screen has nothing to choose: backing out gives
+                // the battle up, the way a knock-out with nobody left ends it.
+                partyScreen.GameObject.SetActive(false);
+                _partyScreenCalledFrom = null;
+                state = BattleState.Busy;
+                dialogBox.EnableActionSelector(false);
+                StartRoutine(HandleCharacterFainted(playerUnit));
+                return;
+            }
             partyScreen.SetMessageText("必须选择健康的队友加入战斗！");
             return;
         }

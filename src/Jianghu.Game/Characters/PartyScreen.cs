@@ -144,12 +144,14 @@ public sealed class PartyScreen : Component
         SetMessageText(Prompt);
     }
 
-    /// <summary>One frame of input: arrows move the selection, Z chooses, X backs out.</summary>
+    /// <summary>
+    /// One frame of input: arrows move the selection, Z chooses, X backs out. A refusal written by a caller stays until
+    /// the selection moves, when the prompt comes back; written over every frame it would show for one frame only.
+    /// </summary>
     public void HandleUpdate(Action onSelected, Action onBack)
     {
         if (partyScreenState != PartyScreenState.Menu)
             return;
-        SetMessageText(Prompt);
         var input = Runtime.Input;
         var previous = selection;
         if (input.GetKeyDown(Key.RightArrow))
@@ -165,6 +167,7 @@ public sealed class PartyScreen : Component
         {
             AudioManager.i?.PlaySfx(AudioId.UISelect);
             UpdateMemberSelection(selection);
+            SetMessageText(Prompt);
         }
 
         if (input.GetKeyDown(Key.Z))

@@ -1,5 +1,6 @@
 using Jianghu.Engine.Input;
 using Jianghu.Game.Battle;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Tests.Battle.Flow;
 
@@ -77,10 +78,10 @@ public sealed class ReplacementTests
         Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
 
         rig.Host.Press(Key.X);
-        rig.Host.Step();
+        // The refusal stays on the screen to be read, not for the one frame it was written in.
+        rig.Host.Step(120);
         Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
         Assert.Equal("必须选择健康的队友加入战斗！", rig.Battle.partyScreen.messageText.Text);
-        rig.Host.Step();
 
         rig.Press(Key.DownArrow);
         rig.Press(Key.Z);
@@ -90,5 +91,66 @@ public sealed class ReplacementTests
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
         Assert.Empty(rig.Ends);
         Assert.Equal(0, rig.Count("获得了"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_nobody_able_to_fight_backing_out_of_the_party_screen_loses_the_battle(int members)
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var friend = Fighters.Hero(1, Fighters.Move("柔云手", accuracy: -1000));
+        var foe = Fighters.FoeFor(hero, "野外对手", -5, moves: Fighters.Harmless());
+        rig.StartWild(foe, new[] { hero, friend }.Take(members).ToArray());
+        // Bleeding took the last HP after a turn: the fighter is down, but only the next move knocks it out.
+        hero.HP = 0;
+        friend.HP = 0;
+
+        rig.ChooseAction(2);
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        rig.Press(Key.Z);
+        rig.Host.Step(120);
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        Assert.Equal("无法上阵(队友已昏迷)", rig.Battle.partyScreen.messageText.Text);
+
+        rig.Press(Key.X);
+        rig.WaitUntilOver();
+
+        Assert.Equal(new[] { false }, rig.Ends);
+        int knockOut = rig.IndexOf(BattleRig.HeroName + " 已陷入昏迷, 无力再战！");
+        Assert.True(knockOut >= 0 && rig.IndexOf(BattleSystem.LostText) > knockOut, string.Join("\n", rig.Trace));
+        Assert.Equal(hero.MaxHp / 100 + 3 * hero.level, hero.HP);
+        Assert.False(rig.Battle.partyScreen.GameObject.ActiveSelf);
+        Assert.Equal(GameState.FreeRoam, rig.Controller.State);
+    }
+
+    [Fact]
+    public void The_party_screen_opened_in_battle_shows_the_members_as_they_are_now()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", alwaysHits: true));
+        var first = Fighters.FoeFor(hero, "喽啰", -5, expYield: 5000, moves: Fighters.Harmless());
+        var second = Fighters.FoeFor(hero, "头目", -5, moves: Fighters.Harmless("横扫"));
+        rig.StartEnemy(false, new[] { first, second }, hero, Fighters.Hero(1, Fighters.Move("柔云手")));
+        first.HP = 1;
+        // Changed without a notice after the set-up filled the screen, as the battle's own bookkeeping does.
+        hero.HP -= 40;
+        int levelBefore = hero.level;
+
+        rig.ChooseAction(0);
+        rig.ChooseMove(0);
+        rig.WaitForInput();
+        Assert.Equal(BattleState.AboutToUse, rig.Battle.state);
+        Assert.True(hero.level > levelBefore);
+        rig.Press(Key.Z);
+
+        Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
+        var screen = rig.Battle.partyScreen;
+        var row = screen.memberSlots[0];
+        Assert.Equal(("Lvl " + hero.level, "Lvl " + hero.level), (row.levelText.Text, screen.levelText.Text));
+        Assert.Equal((hero.HP.ToString(), hero.MaxHp.ToString()), (row.hpBar.CurrentAmountText, row.hpBar.MaxAmountText));
+        Assert.Equal(hero.HP + "/" + hero.MaxHp, screen.healthText.Text);
+        Assert.Equal(hero.Exp + " / " + hero.Base.GetExpForLevel(hero.level + 1), screen.expText.Text);
     }
 }
