@@ -76,12 +76,15 @@ internal sealed class DesktopInput
                 now.Add(key);
         }
         if (pad.IsConnected)
-            AddPad(now, pad);
+            AddPadArrows(now, pad);
+        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        // Alt+Enter switches the window mode; it must not also confirm whatever the game shows.
+        if (alt)
+            now.Remove(Key.Enter);
         Apply(now);
 
         bool Went(Keys k) => keyboard.IsKeyDown(k) && !_previous.IsKeyDown(k);
         var ctrl = keyboard.IsKeyDown(Keys.LeftControl) || keyboard.IsKeyDown(Keys.RightControl);
-        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
         if (Went(Keys.F1))
             Controls.Visible = !Controls.Visible;
         if (Went(Keys.F11) || (alt && Went(Keys.Enter)))
@@ -94,7 +97,13 @@ internal sealed class DesktopInput
         }
         _previous = keyboard;
 
-        var buttons = Controls.Update(pointers);
+        var buttons = new HashSet<string>(Controls.Update(pointers), StringComparer.Ordinal);
+        // The pad's A and B are the on-screen Z and X: keys of their own, never a letter typed into a name.
+        if (pad.IsConnected)
+        {
+            if (pad.Buttons.A == ButtonState.Pressed) buttons.Add("Z");
+            if (pad.Buttons.B == ButtonState.Pressed) buttons.Add("X");
+        }
         foreach (var name in InputState.OnScreenButtons)
         {
             var down = buttons.Contains(name);
@@ -116,15 +125,13 @@ internal sealed class DesktopInput
         Controls.Update(Array.Empty<Pointer>());
     }
 
-    private static void AddPad(HashSet<Key> keys, GamePadState pad)
+    private static void AddPadArrows(HashSet<Key> keys, GamePadState pad)
     {
         var stick = pad.ThumbSticks.Left;
         if (pad.DPad.Up == ButtonState.Pressed || stick.Y >= PadThreshold) keys.Add(Key.UpArrow);
         if (pad.DPad.Down == ButtonState.Pressed || stick.Y <= -PadThreshold) keys.Add(Key.DownArrow);
         if (pad.DPad.Left == ButtonState.Pressed || stick.X <= -PadThreshold) keys.Add(Key.LeftArrow);
         if (pad.DPad.Right == ButtonState.Pressed || stick.X >= PadThreshold) keys.Add(Key.RightArrow);
-        if (pad.Buttons.A == ButtonState.Pressed) keys.Add(Key.Z);
-        if (pad.Buttons.B == ButtonState.Pressed) keys.Add(Key.X);
     }
 
     private void Apply(HashSet<Key> now)

@@ -11,7 +11,8 @@ namespace Jianghu.Game.Characters;
 
 /// <summary>
 /// Character creation: nine rolled base attributes, two gifts with their stories, the name box and four buttons
-/// (进入江湖 0, 重掷属性 1, 重掷天赋 2, 返回 3) picked with Left/Right and Z. The roll is never copied into the hero: the
+/// (进入江湖 0, 重掷属性 1, 重掷天赋 2, 返回 3) picked with Left/Right and Enter (or Z, once the highlight has taken the
+/// focus from the name box, whose letters Z would otherwise be). The roll is never copied into the hero: the
 /// hero's stats read the <c>Initial…</c> getters whenever they are worked out, and the roll is saved with the game.
 /// </summary>
 public sealed class GameStartChoiceController : Component, ISavable
@@ -145,12 +146,17 @@ public sealed class GameStartChoiceController : Component, ISavable
             AudioManager.i?.PlaySfx(AudioId.UISelect);
             UpdateGameStartChoiceSelection();
         }
-        if (input.GetKeyDown(Key.Z))
+        if (Confirmed(input))
         {
             AudioManager.i?.PlaySfx(AudioId.UISelected);
             onGameStartChoiceSelected?.Invoke(selectedItem);
         }
     }
+
+    // While the name box takes the keyboard's letters, the keyboard's Z is the name's z: confirming is then Enter's and
+    // the on-screen Z's, which type nothing.
+    private bool Confirmed(InputState input) =>
+        input.GetKeyDown(Key.Enter) || input.GetButtonDown("Z") || (input.GetKeyDown(Key.Z) && _inputBox is not { TakesText: true });
 
     /// <summary>
     /// A point-buy roll: <paramref name="nubOfAttris"/> values, each 1 … <paramref name="attriMax"/>, summing to
@@ -289,7 +295,7 @@ public sealed class GameStartChoiceController : Component, ISavable
         string[] names = { "进入江湖", "重掷属性", "重掷天赋", "返回" };
         for (var n = 0; n < names.Length; n++)
             InkStyle.ListButton(buttons.Transform, "Btn" + n, n * 250 + 20, 0, 210, 58, names[n]).GameObject.Tag = ButtonTag;
-        InkStyle.InkLabel(t, "Hint", 0, 650, Canvas.ReferenceWidth, 28, "← → 选择　　Z 确认　　直接打字输入姓名", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
+        InkStyle.InkLabel(t, "Hint", 0, 650, Canvas.ReferenceWidth, 28, "← → 选择　　回车确认　　直接打字输入姓名", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
     }
 
     private static TextLabel AttributeRow(Transform panel, string name, float x, int row)

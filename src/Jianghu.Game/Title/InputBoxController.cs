@@ -35,6 +35,8 @@ public sealed class InputBoxController : Component
     private Image _caret = null!;
     private string _text = "";
     private float _blink;
+    private long _focusFrame = -1;
+    private bool _focusAtFrameStart;
 
     /// <summary>Characters the box keeps (a character as the player sees it: a pair of surrogates counts once).</summary>
     public int MaxLength { get; set; } = 8;
@@ -45,6 +47,13 @@ public sealed class InputBoxController : Component
     public bool IsOpen => InputBox.ActiveSelf;
 
     public bool CaretVisible => _caret.GameObject.ActiveSelf;
+
+    /// <summary>
+    /// The box takes what the keyboard types on this update: the letter keys are text, not commands, so a screen
+    /// confirms on Enter or the on-screen buttons instead. Decided by the focus the update began with, so the answer is
+    /// the same whether the screen asks before or after the box has read this update's typing.
+    /// </summary>
+    public bool TakesText => IsOpen && (_focusFrame == Runtime.FrameCount ? _focusAtFrameStart : HasFocus);
 
     protected override void Awake()
     {
@@ -108,7 +117,13 @@ public sealed class InputBoxController : Component
         if (!InputBox.ActiveInHierarchy)
             return;
         var input = Runtime.Input;
-        var typed = WithoutCommandKeys(input, input.TypedText);
+        if (_focusFrame != Runtime.FrameCount)
+        {
+            _focusFrame = Runtime.FrameCount;
+            _focusAtFrameStart = HasFocus;
+        }
+        // With the focus every letter is the name's; without it Z, X and L keep their commands.
+        var typed = _focusAtFrameStart ? input.TypedText : WithoutCommandKeys(input, input.TypedText);
         var edited = false;
         if (typed.Length > 0)
             edited |= Append(typed);
@@ -129,8 +144,8 @@ public sealed class InputBoxController : Component
         Refresh();
     }
 
-    // A window reports the letter of every key as text too; when Z (confirm), X (back) or L (login) went down this update
-    // the letter is that command, not part of the name.
+    // A window reports the letter of every key as text too. Typed into a box without the focus, Z (confirm), X (back)
+    // or L (login) that went down this update is that command, not the first letter of the name.
     private static string WithoutCommandKeys(InputState input, string typed)
     {
         foreach (var (key, letter) in CommandKeys)

@@ -54,6 +54,21 @@ public sealed class DesktopInputTests : IDisposable
         Assert.True(State.GetKey(Key.LeftArrow));
         Assert.True(State.GetKey(Key.Z));
         Assert.False(State.GetKey(Key.X));
+        // A is the on-screen Z, not the keyboard's: it confirms even while a name box takes the letters.
+        Assert.True(State.GetButton("Z"));
+    }
+
+    [Fact]
+    public void Alt_and_Enter_switch_the_window_mode_without_pressing_Enter_in_the_game()
+    {
+        var toggles = 0;
+        _input.FullScreenToggled += () => toggles++;
+        Frame(Keys.LeftAlt, Keys.Enter);
+        Assert.Equal(1, toggles);
+        Assert.False(State.GetKey(Key.Enter));
+        Frame();
+        Frame(Keys.Enter);
+        Assert.True(State.GetKeyDown(Key.Enter));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class ContinueFlowTests : IDisposable
             first.Host.Step(5);
             first.Host.Type("沈浪");
             first.Host.Step(2);
-            first.Tap(Key.Z);
+            first.Tap(Key.Enter);
             first.Host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 300);
 
             var hero = Party().Characters[0];

@@ -68,7 +68,7 @@ public sealed class FirstTownFlowTests : IDisposable
             game.Tap(Key.LeftArrow);
             host.Type(HeroName);
             host.Step(2);
-            game.Tap(Key.Z);
+            game.Tap(Key.Enter);
             host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 300);
             Assert.Equal(HeroName, PlayerController.i!.name);
             Assert.Equal((JianghuGame.NewGamePosition.X, JianghuGame.NewGamePosition.Y), Position());

@@ -84,7 +84,7 @@ public sealed class NewGameFlowTests
         Assert.Equal(0, Creation.selectedItem);
         host.Type("令狐小虾");
         host.Step(2);
-        game.Tap(Key.Z);
+        game.Tap(Key.Enter);
         host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 300);
         Assert.Equal("令狐小虾", PlayerController.i!.name);
 

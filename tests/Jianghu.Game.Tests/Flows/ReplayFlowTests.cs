@@ -64,7 +64,7 @@ public sealed class ReplayFlowTests : IDisposable
         host.Step(5);
         host.Type("风清扬");
         host.Step(5);
-        host.Press(Key.Z);
+        host.Press(Key.Enter);
         host.Step(60);
         host.Hold(Key.UpArrow, 90);
         host.Step(120);

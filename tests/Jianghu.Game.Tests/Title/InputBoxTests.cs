@@ -1,3 +1,4 @@
+using Jianghu.Engine.Input;
 using Jianghu.Game.Title;
 
 namespace Jianghu.Game.Tests.Title;
@@ -74,17 +75,23 @@ public sealed class InputBoxTests : IDisposable
         Assert.Equal("林", _box.getInputBoxText());
     }
 
-    [Fact]
-    public void The_letter_of_a_command_key_pressed_on_the_same_update_is_not_typed()
+    [Theory]
+    [InlineData(true, "zhangzXl")]
+    [InlineData(false, "zhang")]
+    public void Letters_of_command_keys_are_the_name_s_while_the_box_has_the_focus_and_commands_without_it(bool focused, string expected)
     {
         _box.openInputBox();
         Type("zhang");
-        _host.Press(Jianghu.Engine.Input.Key.Z);
-        Type("z");
-        _host.Press(Jianghu.Engine.Input.Key.X);
-        Type("X");
+        if (!focused)
+            _box.ReleaseFocus();
+        foreach (var (key, letter) in new[] { (Key.Z, "z"), (Key.X, "X"), (Key.L, "l") })
+        {
+            _host.Press(key);
+            Type(letter);
+        }
 
-        Assert.Equal("zhang", _box.getInputBoxText());
+        Assert.Equal(expected, _box.getInputBoxText());
+        Assert.Equal(focused, _box.TakesText);
     }
 
     [Fact]

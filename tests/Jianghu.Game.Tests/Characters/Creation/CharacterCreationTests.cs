@@ -173,6 +173,60 @@ public sealed class CharacterCreationTests : IDisposable
         Assert.Equal(new[] { 2 }, chosen);
     }
 
+    /// <summary>Types a name as a keyboard does: each letter's key goes down on the update its letter arrives.</summary>
+    private void TypeWithKeys(string name)
+    {
+        foreach (var c in name)
+        {
+            if (Enum.TryParse<Key>(char.ToUpperInvariant(c).ToString(), out var key))
+                _host.Press(key);
+            _host.Type(c.ToString());
+            _host.Step(2);
+        }
+    }
+
+    [Theory]
+    [InlineData("Alex")]
+    [InlineData("zhao")]
+    [InlineData("Xlz")]
+    public void A_typed_name_keeps_every_letter_and_its_z_confirms_nothing_until_Enter(string name)
+    {
+        var chosen = new List<int>();
+        _c.onGameStartChoiceSelected += chosen.Add;
+        _c.OpenGameStartChoice();
+        _box.setInputBox("大侠姓名", 0, 0);
+        _host.Driver.EachFrame = _c.HandleUpdate;
+
+        TypeWithKeys(name);
+        Assert.Equal(name, _box.getInputBoxText());
+        Assert.Empty(chosen);
+
+        Tap(Key.Enter);
+        Assert.Equal(new[] { 0 }, chosen);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, null)]
+    [InlineData(Key.None, "Z")]
+    public void Enter_and_the_on_screen_Z_confirm_while_the_name_box_has_the_focus(Key key, string? button)
+    {
+        var chosen = new List<int>();
+        _c.onGameStartChoiceSelected += chosen.Add;
+        _c.OpenGameStartChoice();
+        _box.setInputBox("大侠姓名", 0, 0);
+        _host.Driver.EachFrame = _c.HandleUpdate;
+        _host.Step();
+
+        if (button is not null)
+            _host.Headless.PressButton(button);
+        else
+            _host.Press(key);
+        _host.Step(2);
+
+        Assert.True(_box.HasFocus);
+        Assert.Equal(new[] { 0 }, chosen);
+    }
+
     [Fact]
     public void The_saved_roll_comes_back_whole()
     {
