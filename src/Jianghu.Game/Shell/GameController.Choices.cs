@@ -78,6 +78,7 @@ public sealed partial class GameController
                 if (!TryLoad())
                 {
                     Runtime.Log.Error("读档失败！");
+                    gameStartScreenController.ShowContinueFailed(SavingSystem.i?.SaveSlotExist(SaveSlot) == true);
                     return;
                 }
                 state = GameState.FreeRoam;

@@ -114,6 +114,7 @@ public sealed partial class GameController : Component, ISavable
         gameStartChoiceController = GetComponent<GameStartChoiceController>()!;
         gameEndScreenController = GetComponent<GameEndScreenController>()!;
         gameFinalWinScreenController = GetComponent<GameFinalWinScreenController>()!;
+        gameStartScreenController.SaveExists = () => SavingSystem.i?.SaveSlotExist(SaveSlot) ?? true;
         // Templates load once, before anything builds a character from them; a bad file is left out with its errors
         // in the log, and the game goes on without it.
         CharacterStores.Init(Runtime.Content, Runtime.Log);

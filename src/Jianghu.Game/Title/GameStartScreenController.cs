@@ -20,6 +20,12 @@ public sealed class GameStartScreenController : Component
     public const string MusicPath = "audio/music/title.ogg";
     public const int CanvasSortOrder = 100;
 
+    /// <summary>Seconds a notice (such as "no save yet") stays in place of the key hint.</summary>
+    public const float NoticeSeconds = 4f;
+
+    public const string NoSaveNotice = "还没有存档，请选择「新的旅程」";
+    public const string BrokenSaveNotice = "读档失败！存档无法读取，可以开始新的旅程";
+
     public static GameStartScreenController? i { get; private set; }
 
     public event Action<int>? onGameStartSelected;
@@ -39,10 +45,18 @@ public sealed class GameStartScreenController : Component
     private GameObject _canvas = null!;
     private GameObject _choices = null!;
     private TextLabel _choiceHint = null!;
+    private TextLabel _notice = null!;
+    private float _noticeLeft;
     private bool _loginInFlight;
     private long _inputFrame = -1;
 
     public AudioClip? GameStartMusic { get; set; }
+
+    /// <summary>Whether a save is there to continue; the game controller tells. Unknown (null) counts as one.</summary>
+    public Func<bool>? SaveExists { get; set; }
+
+    /// <summary>The notice shown in place of the key hint, or null.</summary>
+    public string? Notice => _notice.GameObject.ActiveSelf ? _notice.Text : null;
 
     public bool isLogin { get; private set; }
 
@@ -95,8 +109,47 @@ public sealed class GameStartScreenController : Component
 
     public void OpenGameStart()
     {
+        // Each time the title comes up, the highlight starts where the player most likely goes: continue when there is
+        // a save, a new game when there is none.
+        if (!gameStartScreen.ActiveSelf)
+        {
+            selectedItem = SaveExists?.Invoke() == false ? 1 : 0;
+            HideNotice();
+        }
         gameStartScreen.SetActive(true);
         UpdateGameStartSelection();
+    }
+
+    /// <summary>
+    /// Continue found nothing to load: say so where the key hint was, and put the highlight on the new game when there
+    /// is no save at all.
+    /// </summary>
+    public void ShowContinueFailed(bool saveExists)
+    {
+        _notice.Text = saveExists ? BrokenSaveNotice : NoSaveNotice;
+        _notice.GameObject.SetActive(true);
+        _choiceHint.GameObject.SetActive(false);
+        _noticeLeft = NoticeSeconds;
+        if (!saveExists && gameStartSelections.Count > 1)
+        {
+            selectedItem = 1;
+            UpdateGameStartSelection();
+        }
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (!_notice.GameObject.ActiveSelf)
+            return;
+        _noticeLeft -= deltaTime;
+        if (_noticeLeft <= 0)
+            HideNotice();
+    }
+
+    private void HideNotice()
+    {
+        _notice.GameObject.SetActive(false);
+        _choiceHint.GameObject.SetActive(isLogin);
     }
 
     public void CloseGameStart() => gameStartScreen.SetActive(false);
@@ -107,7 +160,7 @@ public sealed class GameStartScreenController : Component
     {
         accountLoginBtn.SetActive(!isLogin);
         _choices.SetActive(isLogin);
-        _choiceHint.GameObject.SetActive(isLogin);
+        _choiceHint.GameObject.SetActive(isLogin && !_notice.GameObject.ActiveSelf);
     }
 
     /// <summary>Signs the current player out; the call answers once the session is closed.</summary>
@@ -274,5 +327,7 @@ public sealed class GameStartScreenController : Component
         newGame = InkStyle.ListButton(_choices.Transform, "NewGame", 660, 0, 220, 60, "新的旅程", 32);
         gameStartSelections.AddRange(_choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
         _choiceHint = InkStyle.InkLabel(t, "ChoiceHint", 0, 626, Canvas.ReferenceWidth, 30, "← → 选择　　Z 确认", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
+        _notice = InkStyle.InkLabel(t, "Notice", 0, 626, Canvas.ReferenceWidth, 30, "", InkStyle.HintSize + 2, InkStyle.SealRed, TextAnchor.MiddleCenter);
+        _notice.GameObject.SetActive(false);
     }
 }

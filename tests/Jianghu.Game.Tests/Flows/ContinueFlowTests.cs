@@ -84,6 +84,34 @@ public sealed class ContinueFlowTests : IDisposable
         Assert.Equal(roll.Gift_2_index, restoredRoll.Gift_2_index);
     }
 
+    [Theory]
+    [InlineData(false, 1, GameStartScreenController.NoSaveNotice)]
+    [InlineData(true, 0, GameStartScreenController.BrokenSaveNotice)]
+    public void Continue_without_a_readable_save_tells_the_player_and_the_title_stays(bool brokenFile, int highlighted, string notice)
+    {
+        Directory.CreateDirectory(_dataDir);
+        if (brokenFile)
+            File.WriteAllBytes(Path.Combine(_dataDir, GameController.SaveSlot), [1, 2, 3, 4]);
+        using var game = new GameFixture(_dataDir).Started();
+        LogIn(game);
+        var title = GameStartScreenController.i!;
+        // With no save at all the highlight starts on the new game.
+        Assert.Equal(highlighted, title.selectedItem);
+        Assert.Null(title.Notice);
+
+        if (title.selectedItem != 0)
+            game.Tap(Key.LeftArrow);
+        game.Tap(Key.Z);
+        game.Host.Step(2);
+
+        Assert.Equal(GameState.GameFirstStart, State);
+        Assert.Equal(notice, title.Notice);
+        Assert.Equal(highlighted, title.selectedItem);
+        // The notice gives way to the key hint again after a while.
+        game.Host.Step((int)(GameStartScreenController.NoticeSeconds * 300) + 2);
+        Assert.Null(title.Notice);
+    }
+
     private static CharacterParty Party() => PlayerController.i!.GetComponent<CharacterParty>()!;
 
     private static void LogIn(GameFixture game)

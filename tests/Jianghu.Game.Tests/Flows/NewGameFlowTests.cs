@@ -32,21 +32,24 @@ public sealed class NewGameFlowTests
         Assert.False(Start.isLogin);
         Assert.True(Start.accountLoginBtn.ActiveInHierarchy);
         Assert.False(Start.continueGame.GameObject.ActiveInHierarchy);
-        game.Tap(Key.RightArrow);
+        game.Tap(Key.LeftArrow);
         game.Tap(Key.Z);
         host.Step(10);
         Assert.Equal(GameState.GameFirstStart, State);
-        Assert.Equal(0, Start.selectedItem);
+        Assert.Equal(1, Start.selectedItem);
 
         // L logs in through the local account store; the choices appear once the service answers.
         game.Tap(Key.L);
         host.StepUntil(() => Start.isLogin && Start.continueGame.GameObject.ActiveInHierarchy, maxFrames: 600);
         Assert.False(Start.accountLoginBtn.ActiveInHierarchy);
 
-        // Continue without a save: the log says so and the title stays.
+        // With no save the highlight waits on the new game. Continue anyway: the title says there is no save and stays.
+        Assert.Equal(1, Start.selectedItem);
+        game.Tap(Key.LeftArrow);
         game.Tap(Key.Z);
         host.StepUntil(() => game.Logged("读档失败！"), maxFrames: 300);
         Assert.Equal(GameState.GameFirstStart, State);
+        Assert.Equal(GameStartScreenController.NoSaveNotice, Start.Notice);
 
         // New game: creation with a fresh roll.
         game.Tap(Key.RightArrow);
