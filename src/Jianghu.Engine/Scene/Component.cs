@@ -27,6 +27,12 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>Creation order across the runtime: the order of starts and of every per-frame walk.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>Found hidden at its turn to start; it starts once shown.</summary>
+    internal bool Waiting { get; set; }
+
     /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
     internal bool EnableNotified { get; set; }
 

@@ -21,9 +21,8 @@ public sealed class Runtime
     public const string DefaultScene = "Main";
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _toStart = new();
-    private readonly List<Component> _updateOrder = new();
     private readonly List<GameObject> _toDestroy = new();
+    private readonly FrameLists _frame = new();
 
     public Runtime(RuntimeServices services)
     {
@@ -174,8 +173,7 @@ public sealed class Runtime
         // Awake runs inside AddComponent, so the caller can configure a component that is already set up, as in a
         // prefab builder that adds a label and then writes its text.
         c.Awoken = true;
-        _updateOrder.Add(c);
-        _toStart.Add(c);
+        _frame.Added(c);
         Guard(c, "Awake", c.Awake);
         RefreshEnabled(c);
     }
@@ -190,7 +188,10 @@ public sealed class Runtime
             return;
         c.EnableNotified = now;
         if (now)
+        {
+            _frame.Shown(c);
             Guard(c, "OnEnable", c.OnEnable);
+        }
         else
             Guard(c, "OnDisable", c.OnDisable);
     }
@@ -251,17 +252,16 @@ public sealed class Runtime
         }
     }
 
-    // Every frame walks every component twice: a snapshot taken into one reused buffer (components added during the
-    // walk wait for the next frame), and no closure per call, so a frame allocates nothing for the walk itself.
-    private readonly List<Component> _walk = new();
-
+    // Only started components whose type has per-frame work are walked, in creation order; the lists change only when
+    // a component starts or goes, never during a walk, so the walk needs no copy. A component hidden or disabled by an
+    // earlier one's update is skipped at its turn.
     private void UpdateAll(float deltaTime, bool late)
     {
-        _walk.Clear();
-        _walk.AddRange(_updateOrder);
-        foreach (var c in _walk)
+        var list = late ? _frame.LateUpdaters : _frame.Updaters;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!c.Started || !c.IsActiveAndEnabled)
+            var c = list[i];
+            if (!c.EnableNotified)
                 continue;
             try
             {
@@ -276,32 +276,23 @@ public sealed class Runtime
                 LastFault ??= e;
             }
         }
-        _walk.Clear();
     }
 
     private void StartPending()
     {
         // A start may add objects whose components must start this same frame; a hidden or disabled component waits
         // until it is first shown and enabled, like its updates do.
-        var waiting = new List<Component>();
-        while (_toStart.Count > 0)
+        while (_frame.NextToStart() is { } c)
         {
-            var batch = _toStart.ToArray();
-            _toStart.Clear();
-            foreach (var c in batch)
+            if (!c.IsActiveAndEnabled)
             {
-                if (c.Destroyed || c.Started)
-                    continue;
-                if (!c.IsActiveAndEnabled)
-                {
-                    waiting.Add(c);
-                    continue;
-                }
-                c.Started = true;
-                Guard(c, "Start", c.Start);
+                _frame.Wait(c);
+                continue;
             }
+            c.Started = true;
+            _frame.Started(c);
+            Guard(c, "Start", c.Start);
         }
-        _toStart.AddRange(waiting);
     }
 
     private void FlushDestroyed()
@@ -334,7 +325,7 @@ public sealed class Runtime
             Routines.StopAll(c);
             if (c.Awoken)
                 Guard(c, "OnDestroy", c.OnDestroy);
-            _updateOrder.Remove(c);
+            _frame.Removed(c);
         }
         Physics.Forget(go);
         Tweens.KillTargetsOf(go);
