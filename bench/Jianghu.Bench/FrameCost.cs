@@ -12,28 +12,48 @@ public static class FrameCost
 
     private const int Warmup = 3000, Runs = 7, UpdatesPerRun = 3000;
 
-    public static int Run(IReadOnlyList<string> screens)
+    /// <summary>Also lists the types a screen's updates allocate most.</summary>
+    public const string WhereFlag = "--where";
+
+    public static int Run(IReadOnlyList<string> args)
     {
+        var where = args.Contains(WhereFlag);
+        IReadOnlyList<string> screens = args.Where(a => a != WhereFlag).ToList();
+        using var sampler = where ? new AllocationSampler() : null;
         Console.WriteLine($"{"screen",-10}{"µs/update",12}{"B/update",12}");
-        foreach (var screen in screens.Count > 0 ? screens : BenchScreens.All)
+        foreach (var screen in screens.Count > 0 ? screens : BenchScreens.All.ToList())
         {
             using var host = BenchScreens.Open(screen);
             for (var i = 0; i < Warmup; i++)
                 BenchScreens.Step(host, screen);
-            var micros = new List<double>();
-            var bytes = new List<double>();
+            var micros = new List<double>(Runs);
+            var bytes = new List<double>(Runs);
             for (var run = 0; run < Runs; run++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
+                var start = Stopwatch.GetTimestamp();
                 for (var i = 0; i < UpdatesPerRun; i++)
                     BenchScreens.Step(host, screen);
-                micros.Add(watch.Elapsed.TotalMicroseconds / UpdatesPerRun);
-                bytes.Add((double)(GC.GetAllocatedBytesForCurrentThread() - before) / UpdatesPerRun);
+                var elapsed = Stopwatch.GetElapsedTime(start);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                micros.Add(elapsed.TotalMicroseconds / UpdatesPerRun);
+                bytes.Add((double)allocated / UpdatesPerRun);
             }
             Console.WriteLine($"{screen,-10}{Median(micros),12:F2}{Median(bytes),12:F1}");
+            if (sampler is not null)
+                Where(host, screen, sampler);
         }
         return 0;
+    }
+
+    private static void Where(Jianghu.Engine.Hosting.HeadlessHost host, string screen, AllocationSampler sampler)
+    {
+        sampler.Begin();
+        for (var i = 0; i < 20 * UpdatesPerRun; i++)
+            BenchScreens.Step(host, screen);
+        sampler.End();
+        foreach (var (type, samples) in sampler.ByType.OrderByDescending(t => t.Value).Take(12))
+            Console.WriteLine($"    {samples,5}  {type}");
     }
 
     internal static double Median(List<double> values)

@@ -19,6 +19,11 @@ public sealed class GameHost : IDisposable
     private readonly HashSet<Key> _deviceKeys = new();
     private readonly HashSet<string> _deviceButtons = new(StringComparer.Ordinal);
     private readonly FileLogSink? _fileLog;
+    private readonly HashSet<Key> _heldKeys = new();
+    private readonly HashSet<string> _heldButtons = new(StringComparer.Ordinal);
+    private readonly List<string> _released = new();
+    private readonly Dictionary<string, (bool IsKey, Key Key, string Button)> _scriptTargets = new(StringComparer.Ordinal);
+    private readonly Key[] _allKeys = Enum.GetValues<Key>();
     private InputRecorder? _recorder;
 
     public GameHost(HostOptions options, IGameEntry game, IAudioBackend audio, ITextMetrics metrics, bool logToConsole = true)
@@ -93,32 +98,62 @@ public sealed class GameHost : IDisposable
                     _replayHeldUntil[e.Key] = frame + e.Frames;
             }
         }
-        var keys = new HashSet<Key>(_deviceKeys);
-        var buttons = new HashSet<string>(_deviceButtons, StringComparer.Ordinal);
-        foreach (var (name, until) in _replayHeldUntil.ToArray())
+        // The held sets are kept and refilled (element by element: a set copy boxes its enumerator), so a steady update
+        // allocates nothing here.
+        var keys = _heldKeys;
+        var buttons = _heldButtons;
+        keys.Clear();
+        foreach (var k in _deviceKeys)
+            keys.Add(k);
+        buttons.Clear();
+        foreach (var b in _deviceButtons)
+            buttons.Add(b);
+        _released.Clear();
+        foreach (var (name, until) in _replayHeldUntil)
         {
             if (until <= frame)
             {
-                _replayHeldUntil.Remove(name);
+                _released.Add(name);
                 continue;
             }
-            if (name.StartsWith(ReplayScript.ButtonPrefix, StringComparison.Ordinal))
-                buttons.Add(name[ReplayScript.ButtonPrefix.Length..]);
-            else if (Enum.TryParse<Key>(name, out var k))
-                keys.Add(k);
+            var (isKey, key, button) = ScriptTarget(name);
+            if (isKey)
+                keys.Add(key);
             else
-                buttons.Add(name);
+                buttons.Add(button);
         }
-        // Only the known on-screen buttons reach the game, so only they are recorded.
-        buttons.IntersectWith(InputState.OnScreenButtons);
+        foreach (var name in _released)
+            _replayHeldUntil.Remove(name);
         var input = Runtime.Input;
-        foreach (var k in Enum.GetValues<Key>())
+        foreach (var k in _allKeys)
             input.SetKey(k, keys.Contains(k));
-        foreach (var b in InputState.OnScreenButtons)
-            input.SetButton(b, buttons.Contains(b));
+        var known = InputState.OnScreenButtons;
+        for (var i = 0; i < known.Count; i++)
+            input.SetButton(known[i], buttons.Contains(known[i]));
         input.BeginFrame();
-        _recorder?.Observe(frame, InputRecorder.HeldNames(keys, buttons), input.TypedText);
+        if (_recorder is not null)
+        {
+            // Only the known on-screen buttons reach the game, so only they are recorded.
+            buttons.IntersectWith(known);
+            _recorder.Observe(frame, InputRecorder.HeldNames(keys, buttons), input.TypedText);
+        }
         Runtime.Update(FrameTime);
+    }
+
+    // What a script name holds: a keyboard key by key name, an on-screen button by "button:" and its name; anything
+    // else is taken as a button name, which only counts if it is a known one.
+    private (bool IsKey, Key Key, string Button) ScriptTarget(string name)
+    {
+        if (_scriptTargets.TryGetValue(name, out var target))
+            return target;
+        if (name.StartsWith(ReplayScript.ButtonPrefix, StringComparison.Ordinal))
+            target = (false, default, name[ReplayScript.ButtonPrefix.Length..]);
+        else if (Enum.TryParse<Key>(name, out var k))
+            target = (true, k, "");
+        else
+            target = (false, default, name);
+        _scriptTargets[name] = target;
+        return target;
     }
 
     /// <summary>Writes the recording, if one was asked for.</summary>

@@ -19,6 +19,10 @@ public sealed class ReplayScript
 {
     private readonly List<ReplayEvent> _events = new();
 
+    // The events by frame (in script order within a frame), built on the first look-up after a change, so that a host
+    // finds an update's events without scanning the whole script every update.
+    private ReplayEvent[]? _byFrame;
+
     public IReadOnlyList<ReplayEvent> Events => _events;
 
     public int? Seed { get; set; }
@@ -26,10 +30,27 @@ public sealed class ReplayScript
     public void Add(ReplayEvent e)
     {
         _events.Add(e);
+        _byFrame = null;
     }
 
     /// <summary>The events that start on this update.</summary>
-    public IEnumerable<ReplayEvent> StartingAt(long frame) => _events.Where(e => e.Frame == frame);
+    public ReadOnlySpan<ReplayEvent> StartingAt(long frame)
+    {
+        var sorted = _byFrame ??= _events.OrderBy(e => e.Frame).ToArray();
+        int lo = 0, hi = sorted.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (sorted[mid].Frame < frame)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        var end = lo;
+        while (end < sorted.Length && sorted[end].Frame == frame)
+            end++;
+        return sorted.AsSpan(lo, end - lo);
+    }
 
     public long LastFrame => _events.Count == 0 ? 0 : _events.Max(e => e.Frame + Math.Max(1, e.Frames));
 

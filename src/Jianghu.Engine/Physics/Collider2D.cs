@@ -33,7 +33,8 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDestroy() => Runtime.Physics.Remove(this);
 
-    internal bool Live => IsActiveAndEnabled;
+    // Kept up to date by the runtime whenever the collider or an ancestor is shown, hidden, enabled or disabled.
+    internal bool Live => EnableNotified;
 
     /// <summary>Does the shape overlap the box with this centre and size?</summary>
     public abstract bool OverlapsBox(Vector2 center, Vector2 size);

@@ -6,6 +6,10 @@ namespace Jianghu.Engine.Physics;
 public sealed partial class Physics2D
 {
     private readonly Dictionary<Collider2D, HashSet<Collider2D>> _inside = new();
+    private readonly List<Collider2D> _bodies = new();
+    private readonly List<Collider2D> _triggers = new();
+    private readonly List<Collider2D> _parted = new();
+    private int _bodiesVersion, _triggersVersion;
 
     /// <summary>The first live collider on the mask that overlaps the circle, or null.</summary>
     public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask)
@@ -18,8 +22,23 @@ public sealed partial class Physics2D
         return null;
     }
 
-    public List<Collider2D> OverlapCircleAll(Vector2 point, float radius, int layerMask) =>
-        _colliders.Where(c => c.Live && InMask(c.Layer, layerMask) && c.OverlapsCircle(point, radius)).ToList();
+    public List<Collider2D> OverlapCircleAll(Vector2 point, float radius, int layerMask)
+    {
+        var found = new List<Collider2D>();
+        OverlapCircleAll(point, radius, layerMask, found);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every live collider on the mask that overlaps the circle.</summary>
+    public void OverlapCircleAll(Vector2 point, float radius, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.Live && InMask(c.Layer, layerMask) && c.OverlapsCircle(point, radius))
+                results.Add(c);
+        }
+    }
 
     public Collider2D? OverlapBox(Vector2 center, Vector2 size, int layerMask)
     {
@@ -60,7 +79,16 @@ public sealed partial class Physics2D
     /// </summary>
     internal void DispatchTriggers()
     {
-        foreach (var body in _colliders.ToArray())
+        // Handlers may add or destroy colliders. The bodies are the colliders as the pass began; each body looks at the
+        // colliders as they are when its turn comes, copied again only when a collider came or went. The copies are
+        // kept from pass to pass, so a pass allocates nothing.
+        if (_bodiesVersion != _version || _bodies.Count != _colliders.Count)
+        {
+            _bodies.Clear();
+            _bodies.AddRange(_colliders);
+            _bodiesVersion = _version;
+        }
+        foreach (var body in _bodies)
         {
             if (!body.DetectsTriggers)
                 continue;
@@ -71,8 +99,21 @@ public sealed partial class Physics2D
                 set.Clear();
                 continue;
             }
-            set.RemoveWhere(t => !t.Live || !t.Overlaps(body));
-            foreach (var trigger in _colliders.ToArray())
+            _parted.Clear();
+            foreach (var t in set)
+            {
+                if (!t.Live || !t.Overlaps(body))
+                    _parted.Add(t);
+            }
+            foreach (var t in _parted)
+                set.Remove(t);
+            if (_triggersVersion != _version || _triggers.Count != _colliders.Count)
+            {
+                _triggers.Clear();
+                _triggers.AddRange(_colliders);
+                _triggersVersion = _version;
+            }
+            foreach (var trigger in _triggers)
             {
                 if (trigger == body || !trigger.IsTrigger || !trigger.Live || set.Contains(trigger) || !trigger.Overlaps(body))
                     continue;
@@ -83,7 +124,14 @@ public sealed partial class Physics2D
                     h.OnTriggerEnter2D(trigger);
             }
         }
-        foreach (var gone in _inside.Keys.Where(k => k.Destroyed).ToArray())
+        _parted.Clear();
+        foreach (var key in _inside.Keys)
+        {
+            if (key.Destroyed)
+                _parted.Add(key);
+        }
+        foreach (var gone in _parted)
             _inside.Remove(gone);
+        _parted.Clear();
     }
 }

@@ -19,11 +19,26 @@ public sealed partial class Physics2D
 
     public IReadOnlyList<Collider2D> Colliders => _colliders;
 
-    internal void Add(Collider2D c) => _colliders.Add(c);
+    // Counts changes to the colliders, so the trigger pass copies them only when they changed.
+    private int _version = 1;
 
-    internal void Remove(Collider2D c) => _colliders.Remove(c);
+    internal void Add(Collider2D c)
+    {
+        _colliders.Add(c);
+        _version++;
+    }
 
-    internal void Forget(GameObject go) => _colliders.RemoveAll(c => c.GameObject == go);
+    internal void Remove(Collider2D c)
+    {
+        if (_colliders.Remove(c))
+            _version++;
+    }
+
+    internal void Forget(GameObject go)
+    {
+        if (_colliders.RemoveAll(c => c.GameObject == go) > 0)
+            _version++;
+    }
 
     /// <summary>True when the layer is in the mask.</summary>
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;

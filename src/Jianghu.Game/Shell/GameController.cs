@@ -97,6 +97,13 @@ public sealed partial class GameController : Component, ISavable
 
     public string CurrentDate => YearToName.day2Name[day];
 
+    private string? dateLabel;
+
+    // The screens' callbacks, made once: a screen is handed them every update it is open.
+    private Action? onPartySelected, onPartyBack, onBagBack, onEquipmentBack, onSkillLvlUpBack, onDaZuoBack;
+    private Action<int>? onSkillLvlUpSelected;
+    private (int Year, int Month, int Day) dateLabelDay;
+
     private CharacterParty PlayerParty => playerController.GetComponent<CharacterParty>()!;
 
     protected override void OnDestroy()
@@ -211,10 +218,10 @@ public sealed partial class GameController : Component, ISavable
                     partyScreen.SetPartyData();
                     setPartyOnce = true;
                 }
-                partyScreen.HandleUpdate(() => Runtime.Log.Info("选中人物"), () => BackToWorld(partyScreen));
+                partyScreen.HandleUpdate(onPartySelected ??= () => Runtime.Log.Info("选中人物"), onPartyBack ??= () => BackToWorld(partyScreen));
                 break;
             case GameState.Bag:
-                inventoryUI.HandleUpdate(() => BackToWorld(inventoryUI));
+                inventoryUI.HandleUpdate(onBagBack ??= () => BackToWorld(inventoryUI));
                 break;
             case GameState.Shop:
                 ShopController.i?.HandleUpdate();
@@ -224,13 +231,13 @@ public sealed partial class GameController : Component, ISavable
                 break;
             case GameState.Equipment:
                 partyScreen.SetPartyData();
-                equipmentUI.HandleUpdate(() => BackToWorld(equipmentUI));
+                equipmentUI.HandleUpdate(onEquipmentBack ??= () => BackToWorld(equipmentUI));
                 break;
             case GameState.SkillLvlUp:
-                skillLvlUpUI.HandleUpdate(OnSkillLvlUpSelected, () => BackToWorld(skillLvlUpUI));
+                skillLvlUpUI.HandleUpdate(onSkillLvlUpSelected ??= OnSkillLvlUpSelected, onSkillLvlUpBack ??= () => BackToWorld(skillLvlUpUI));
                 break;
             case GameState.DaZuo:
-                dazZuoUI.HandleUpdate(() => BackToWorld(dazZuoUI), PlayerParty.Characters.FirstOrDefault());
+                dazZuoUI.HandleUpdate(onDaZuoBack ??= () => BackToWorld(dazZuoUI), PlayerParty.Characters.FirstOrDefault());
                 break;
             case GameState.GameEndLost:
                 gameEndScreenController.OpenGameEnd();
@@ -250,7 +257,15 @@ public sealed partial class GameController : Component, ISavable
         var date = CalendarDate.From(timeSpend, realDayToGameDay);
         (hour, minute, second, millisecond) = (date.Hour, date.Minute, date.Second, date.Millisecond);
         (day, month, year, realYear) = (date.Day, date.Month, date.Year, date.RealYear);
-        timeText.Text = date.Label;
+        // The date changes once a game day: the label is built then, not every update. Whoever else writes the label
+        // (the start of a run) gets it back on the next roaming update.
+        if (dateLabel is null || (date.Year, date.Month, date.Day) != dateLabelDay)
+        {
+            dateLabel = date.Label;
+            dateLabelDay = (date.Year, date.Month, date.Day);
+        }
+        if (!ReferenceEquals(timeText.Text, dateLabel))
+            timeText.Text = dateLabel;
 
         if (timeSpend - preTimeForFoodWater > realDayToGameDay / 3)
         {

@@ -183,7 +183,18 @@ public sealed class DialogManager : Component
     {
         var from = Runtime.FrameCount;
         var input = Runtime.Input;
-        yield return new WaitUntil(() => Runtime.FrameCount > from && keys.Any(input.GetKeyDown));
+        yield return new WaitUntil(() => Runtime.FrameCount > from && AnyDown(input, keys));
+    }
+
+    // A loop, not a query: the wait is checked every update while a page stands.
+    private static bool AnyDown(InputState input, Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (input.GetKeyDown(key))
+                return true;
+        }
+        return false;
     }
 
     private void SetTalker(string? talkerName)

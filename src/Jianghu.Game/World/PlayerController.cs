@@ -122,12 +122,16 @@ public sealed class PlayerController : Component, ISavable
             yield return target.Interact(Transform);
     }
 
+    // Kept from step to step: what lies underfoot is looked up after every step.
+    private readonly List<Collider2D> underfoot = new();
+
     /// <summary>After a completed step: fire the trigger underfoot, unless it is the one already stood on.</summary>
     public void OnMoveOver()
     {
         var p = Transform.Position;
         var mask = GameLayers.i?.TriggerableLayers ?? 0;
-        var hits = Runtime.Physics.OverlapCircleAll(new Vector2(p.X, p.Y - characterModel.OffsetY), 0.2f, mask);
+        var hits = underfoot;
+        Runtime.Physics.OverlapCircleAll(new Vector2(p.X, p.Y - characterModel.OffsetY), 0.2f, mask, hits);
         IPlayerTriggerable? found = null;
         foreach (var hit in hits)
         {
