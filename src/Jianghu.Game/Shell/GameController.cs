@@ -65,6 +65,13 @@ public sealed partial class GameController : Component, ISavable
 
     public EnemyController? enemy;
 
+    // X pressed while a step still glides: the menu opens when the step has ended, unless its arrival took the game
+    // elsewhere (a door, a battle, a sight cone), which refuses the menu.
+    private bool _menuAsked;
+
+    // What the running dialog returns to; kept apart from prevState, which a pause taken under the dialog overwrites.
+    private GameState _stateBeforeDialog;
+
     public static GameController? Instance { get; private set; }
 
     public GameState State
@@ -140,12 +147,17 @@ public sealed partial class GameController : Component, ISavable
         dialogs.OnShowDialog += () =>
         {
             prevState = state;
+            _stateBeforeDialog = state;
             state = GameState.Dialog;
         };
         dialogs.OnDialogFinished += () =>
         {
             if (state == GameState.Dialog)
-                state = prevState;
+                state = _stateBeforeDialog;
+            else if (state == GameState.Paused && prevState == GameState.Dialog)
+                // The dialog ended under a pause that would return to it: the pause returns where the dialog would
+                // have, instead of to a Dialog state that nothing ends any more.
+                prevState = _stateBeforeDialog;
         };
         menuController.onBack += () => state = GameState.FreeRoam;
         menuController.onMenuSelected += OnMenuSelected;
@@ -177,6 +189,8 @@ public sealed partial class GameController : Component, ISavable
     {
         if (state == GameState.FreeRoam)
             AdvanceCalendar(deltaTime);
+        else
+            _menuAsked = false;
 
         switch (state)
         {
@@ -199,11 +213,18 @@ public sealed partial class GameController : Component, ISavable
             case GameState.FreeRoam:
                 gameStartChoiceController.CloseGameStartChoice();
                 gameStartScreenController.CloseGameStart();
-                playerController.HandleUpdate();
-                if (Runtime.Input.GetKeyDown(Key.X))
+                if (_menuAsked && !playerController.CharacterModel.IsMoving)
                 {
-                    menuController.OpenMenu();
-                    state = GameState.Menu;
+                    OpenPauseMenu();
+                    break;
+                }
+                playerController.HandleUpdate();
+                if (state == GameState.FreeRoam && Runtime.Input.GetKeyDown(Key.X))
+                {
+                    if (playerController.CharacterModel.IsMoving)
+                        _menuAsked = true;
+                    else
+                        OpenPauseMenu();
                 }
                 break;
             case GameState.Battle:
@@ -276,6 +297,13 @@ public sealed partial class GameController : Component, ISavable
             }
             preTimeForFoodWater = timeSpend;
         }
+    }
+
+    private void OpenPauseMenu()
+    {
+        _menuAsked = false;
+        menuController.OpenMenu();
+        state = GameState.Menu;
     }
 
     private void BackToWorld(Component screen)

@@ -35,6 +35,10 @@ public sealed class PlayerController : Component, ISavable
     private IPlayerTriggerable? currentlyInTrigger;
     private BoxCollider2D? _boxCollider;
 
+    // A step that ended while the game was not roaming (a menu or a dialog opened during its glide) keeps its
+    // arrival until the game roams again.
+    private bool _arrivalPending;
+
     public static PlayerController? i { get; private set; }
 
     /// <summary>The hero's name (the object keeps its own name, "Player").</summary>
@@ -81,6 +85,13 @@ public sealed class PlayerController : Component, ISavable
     public void HandleUpdate()
     {
         var keys = Runtime.Input;
+        if (_arrivalPending && !characterModel.IsMoving)
+        {
+            _arrivalPending = false;
+            OnMoveOver();
+            if (!Roaming)
+                return;
+        }
         if (!characterModel.IsMoving)
         {
             // The axes already add the keyboard's and the on-screen stick's; horizontal wins, so no diagonal step.
@@ -128,6 +139,13 @@ public sealed class PlayerController : Component, ISavable
     /// <summary>After a completed step: fire the trigger underfoot, unless it is the one already stood on.</summary>
     public void OnMoveOver()
     {
+        // A door, a battle or a sight cone started under an open menu or dialog would run beneath it, and the two
+        // would fight over the state: the step's arrival waits for the game to roam again.
+        if (!Roaming)
+        {
+            _arrivalPending = true;
+            return;
+        }
         var p = Transform.Position;
         var mask = GameLayers.i?.TriggerableLayers ?? 0;
         var hits = underfoot;
@@ -150,10 +168,16 @@ public sealed class PlayerController : Component, ISavable
             currentlyInTrigger = null;
     }
 
+    /// <summary>A step's arrival is waiting for the game to roam again.</summary>
+    public bool ArrivalPending => _arrivalPending;
+
+    private static bool Roaming => GameController.Instance is not { } game || game.State == GameState.FreeRoam;
+
     /// <summary>Puts the hero at the spot exactly, without snapping to a tile, facing down.</summary>
     public void resetPosition(Vector2 vec)
     {
         characterModel.StopMoving();
+        _arrivalPending = false;
         Transform.Position = new Vector3(vec.X, vec.Y, 0);
         characterModel.Animator.MoveY = -1;
     }
@@ -181,6 +205,7 @@ public sealed class PlayerController : Component, ISavable
             // A step still gliding would carry the hero off the saved spot; the spot is kept exactly, not snapped.
             characterModel.StopMoving();
             Transform.Position = new Vector3(pos[0], pos[1], 0);
+            _arrivalPending = false;
         }
         name = HeroName.Clean(data.name);
         // An empty or unreadable party keeps the party the game has rather than leaving the hero without one.

@@ -207,6 +207,20 @@ public sealed class GameStateTests
     }
 
     [Fact]
+    public void A_dialog_that_ends_under_a_pause_leaves_the_pause_returning_where_the_dialog_would()
+    {
+        using var game = new GameFixture().InFreeRoam();
+
+        DialogManager.Instance!.RaiseShowDialog();
+        game.Controller.PauseGame(true);
+        DialogManager.Instance.RaiseDialogFinished();
+        Assert.Equal(GameState.Paused, game.Controller.State);
+        game.Controller.PauseGame(false);
+
+        Assert.Equal(GameState.FreeRoam, game.Controller.State);
+    }
+
+    [Fact]
     public void A_pause_stops_the_clock_and_unpausing_returns()
     {
         using var game = new GameFixture().InFreeRoam();

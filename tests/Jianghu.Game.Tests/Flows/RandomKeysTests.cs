@@ -1,0 +1,36 @@
+using System.Numerics;
+using Jianghu.Engine.Hosting;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Tests.TestSupport;
+
+namespace Jianghu.Game.Tests.Flows;
+
+/// <summary>
+/// The town played with random keys for some minutes of game time, from the road between the inn door, the notice
+/// board and the south gate: whatever state the keys reach, keys leave it again.
+/// </summary>
+public sealed class RandomKeysTests
+{
+    // Sixty updates a second: the same game in a fifth of the updates, so each run covers five minutes of play.
+    private const int Rate = 60;
+
+    [Theory]
+    // Below the inn door, in the south grass, on the road the highwayman watches, by the home's door.
+    [InlineData(1, -11, 2)]
+    [InlineData(2, -10, -22)]
+    [InlineData(3, 33, 0)]
+    [InlineData(4, -12, -9)]
+    public void Every_state_the_keys_reach_the_keys_leave(int seed, int x, int y)
+    {
+        var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed, UpdateRate = Rate };
+        using var game = new GameFixture(options).InFreeRoam();
+        game.Controller.playerController.CharacterModel.SetPositionAndSnapToTile(new Vector2(x, y));
+        game.Step();
+
+        var masher = new KeyMasher(game, seed);
+        masher.Play(updates: 5 * 60 * Rate, boundUpdates: 90 * Rate);
+
+        Assert.Contains(GameState.Menu, masher.Seen);
+        Assert.Contains(GameState.Dialog, masher.Seen);
+    }
+}
