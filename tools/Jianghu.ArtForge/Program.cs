@@ -68,6 +68,7 @@ internal static class Program
             ("tiles/", () => Tiles.TileForge.All(book, outDir)),
             ("chars/", () => Chars.WalkForge.All(book)),
             ("battle/", () => Battle.BattleForge.All(book)),
+            ("items/", () => Items.ItemIcons.All(book)),
         };
         foreach (var (prefix, make) in families)
         {

@@ -1,4 +1,5 @@
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items.Content;
 using Jianghu.Game.World.Maps;
 
 namespace Jianghu.ContentCheck;
@@ -9,6 +10,7 @@ internal static class Checkers
     public static IReadOnlyList<IContentChecker> All { get; } =
     [
         .. ContentCheckRunner.CharacterCheckers,
+        .. ItemCheckers.All,
         new MapChecker(),
     ];
 }

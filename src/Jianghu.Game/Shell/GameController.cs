@@ -6,6 +6,7 @@ using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items;
+using Jianghu.Game.Items.Content;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Calendar;
 using Jianghu.Game.Shell.Saving;
@@ -132,6 +133,7 @@ public sealed partial class GameController : Component, ISavable
         // Templates load once, before anything builds a character from them; a bad file is left out with its errors
         // in the log, and the game goes on without it.
         CharacterStores.Init(Runtime.Content, Runtime.Log);
+        ItemDB.Init(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }
 

@@ -29,6 +29,8 @@ public static class MoveEffectTexts
         (EffectName.reverseRate, EffectName.lvlReverseRate, "反击率"),
         (EffectName.dmgIgnoreRate, EffectName.lvlDmgIgnoreRate, "免伤率"),
         (EffectName.dmgIncreaseRate, EffectName.lvlDmgIncreaseRate, "伤害加深"),
+        (EffectName.defenceIgnoreRate, EffectName.lvlDefenceIgnoreRate, "破防比"),
+        (EffectName.defenceIgnoreAmount, EffectName.lvlDefenceIgnoreAmount, "破防值"),
     };
 
     // Kinds 47 … 71 in enum order.

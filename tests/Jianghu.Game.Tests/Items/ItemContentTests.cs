@@ -1,0 +1,104 @@
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Storage;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Templates;
+using Jianghu.Game.Tests.Characters.ContentFormat;
+
+namespace Jianghu.Game.Tests.Items;
+
+public sealed class ItemContentTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-items-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        DataAssetDB<ItemBase>.Init(Array.Empty<ItemBase>(), null);
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, recursive: true);
+    }
+
+    private void Write(string relative, string text)
+    {
+        var path = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private List<string> Check() =>
+        ContentCheckRunner.Run(new ContentFolder(_root), ItemCheckers.All)
+            .SelectMany(r => r.Result.Errors)
+            .Select(e => e.ToString())
+            .ToList();
+
+    [Fact]
+    public void The_shipped_items_pass_and_every_kind_is_there()
+    {
+        var results = ContentCheckRunner.Run(new ContentFolder(ContentPlaces.Shipped), ItemCheckers.All);
+        Assert.Empty(results.SelectMany(r => r.Result.Errors).Select(e => e.ToString()));
+        var log = new GameLog();
+        Assert.Empty(ItemDB.Init(new ContentFolder(ContentPlaces.Shipped), log));
+        var kinds = ItemDB.All.Select(i => i.GetType().Name).Distinct().Order().ToList();
+        Assert.Equal(["BookItem", "CommonItem", "EvolutionItem", "RecoveryItem", "ThrowItem"], kinds);
+    }
+
+    // One bad file per mistake, beside the few good files it may refer to.
+    public static TheoryData<string, string, string> Mistakes => new()
+    {
+        { "items/怪物.json", """{ "kind": "MagicItem", "name": "怪", "description": "怪", "icon": "art/i.png" }""",
+          "items/怪物.json(1): error kind: \"MagicItem\" 不是物品种类（RecoveryItem、BookItem、ThrowItem、CommonItem、EvolutionItem）" },
+        { "items/无图.json", """{ "kind": "CommonItem", "name": "无图", "description": "无图" }""",
+          "items/无图.json(1): error icon: 缺少必填字段" },
+        { "items/空图.json", """{ "kind": "CommonItem", "name": "空图", "description": "空图", "icon": "" }""",
+          "items/空图.json(1): error icon: 每件物品都要有图标" },
+        { "items/缺图.json", """{ "kind": "CommonItem", "name": "缺图", "description": "缺图", "icon": "art/没有.png" }""",
+          "items/缺图.json(1): error icon: 找不到文件 \"art/没有.png\"" },
+        { "items/掉率.json", """{ "kind": "CommonItem", "name": "掉率", "description": "掉率", "icon": "art/i.png", "dropRateKey": "Sometimes" }""",
+          "items/掉率.json(1): error dropRateKey: \"Sometimes\" 不是 DropRateKey 的成员" },
+        { "items/缺招.json", """{ "kind": "BookItem", "name": "缺招", "description": "缺招", "icon": "art/i.png", "move": "不存在的招式" }""",
+          "items/缺招.json(1): error move: 找不到招式 \"不存在的招式\"" },
+        { "items/无用令.json", """{ "kind": "EvolutionItem", "name": "无用令", "description": "无用令", "icon": "art/i.png" }""",
+          "items/无用令.json(1): error kind: 没有任何角色的进阶路线用到这件进阶物品" },
+        { "items/空药.json", """{ "kind": "RecoveryItem", "name": "空药", "description": "空药", "usedDescription": "好了", "icon": "art/i.png" }""",
+          "items/空药.json(1): error kind: 药物至少要有一种效果" },
+        { "items/无话药.json", """{ "kind": "RecoveryItem", "name": "无话药", "description": "药", "icon": "art/i.png", "hpAmount": 5 }""",
+          "items/无话药.json(1): error usedDescription: 药物用后要有一句说明" },
+        { "items/零上限.json", """{ "kind": "CommonItem", "name": "零", "description": "零", "icon": "art/i.png", "maxNubLimit": 0 }""",
+          "items/零上限.json(1): error maxNubLimit: 不能小于 1" },
+        { "items/软暗器.json", """{ "kind": "ThrowItem", "name": "软", "description": "软", "icon": "art/i.png", "power": 0 }""",
+          "items/软暗器.json(1): error power: 不能小于 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_bad_item_file_is_reported_with_file_line_field_and_reason(string file, string json, string expected)
+    {
+        Write("art/i.png", "png");
+        Write("moves/真招式.json", "{}");
+        Write("items/好令.json", """{ "kind": "EvolutionItem", "name": "好令", "description": "好令", "icon": "art/i.png" }""");
+        const string stats = "\"maxHp\": 1, \"attack\": 1, \"defence\": 1, \"spAttack\": 1, \"spDefence\": 1, \"speed\": 1";
+        Write("characters/师兄.json", "{ \"name\": \"师兄\", " + stats + " }");
+        Write("characters/弟子.json", "{ \"name\": \"弟子\", " + stats
+            + ", \"evolutions\": [ { \"evolvesInto\": \"师兄\", \"requiredLevel\": 1, \"requiredItem\": \"好令\" } ] }");
+        Write(file, json);
+
+        Assert.Equal([expected], Check());
+    }
+
+    [Fact]
+    public void A_bad_item_is_left_out_of_the_store_and_the_good_ones_load()
+    {
+        Write("art/i.png", "png");
+        Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 5 }""");
+        Write("items/坏药.json", """{ "kind": "RecoveryItem", "name": "坏药", "description": "药", "icon": "art/i.png", "hpAmount": "五" }""");
+        var (log, lines) = (new GameLog(), new MemoryLogSink());
+        log.AddSink(lines);
+
+        var errors = ItemDB.Init(new ContentFolder(_root), log);
+
+        Assert.Contains(errors, e => e.File == "items/坏药.json" && e.Field == "hpAmount");
+        Assert.IsType<RecoveryItem>(ItemDB.GetObjectByName("好药"));
+        Assert.Null(ItemDB.GetObjectByName("坏药"));
+        Assert.True(lines.Contains("数据库中无法找到该对象坏药！！！"));
+    }
+}
