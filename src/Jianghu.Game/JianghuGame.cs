@@ -143,6 +143,8 @@ public sealed class JianghuGame : IGameEntry
         else
             root.Runtime.Log.Error($"找不到主角模板: {HeroTemplate}");
         var player = go.AddComponent<PlayerController>();
+        // What a young hero leaving home carries; saved with the player under the same entity.
+        go.AddComponent(new Inventory { startingBag = [("金疮药", 3), ("肉包子", 2), ("清水葫芦", 2), ("飞蝗石", 5)] });
         go.AddComponent(new SavableEntity { uniqueId = "Player" });
         return player;
     }

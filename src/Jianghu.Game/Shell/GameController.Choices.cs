@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Jianghu.Game.Items;
 using Jianghu.Game.Shell.Saving;
 
 namespace Jianghu.Game.Shell;
@@ -108,6 +109,7 @@ public sealed partial class GameController
                 startScene?.EnterScene(playerController.GetPlayerBoxCollider2D());
                 state = GameState.FreeRoam;
                 PlayerParty.newGameStart();
+                playerController.GetComponent<Inventory>()?.ResetToStartingBag();
                 playerController.name = HeroName.Clean(inputBoxController.getInputBoxText());
                 inputBoxController.closeInputBox();
                 break;
