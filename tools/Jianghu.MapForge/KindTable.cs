@@ -20,7 +20,7 @@ internal static class KindTable
         ["SpawnPoint"] = [],
         ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
-            "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "spar", .. EnemyFields],
+            "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields],
         ["Enemy"] = [.. PersonFields, .. EnemyFields],
     };
 

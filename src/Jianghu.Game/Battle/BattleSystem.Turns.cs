@@ -144,10 +144,10 @@ public sealed partial class BattleSystem
         yield return TypeDialog(PlayerName + "趁对方一个走神，瞬间溜下场去");
         playerUnit.PlayFaintAnimation();
         yield return new WaitForSeconds(2f);
-        playerUnit.SetUp(newCharacter, "", null, false);
+        playerUnit.SetUp(newCharacter, playerParty.NameOf(newCharacter), null, false);
         dialogBox.SetMoveNames(newCharacter.FightMoves);
         yield return new WaitForSeconds(1f);
-        yield return TypeDialog(newCharacter.Base.name + " 摩拳擦掌，准备教训这小子了！");
+        yield return TypeDialog(PlayerName + " 摩拳擦掌，准备教训这小子了！");
         if (isEnemyAboutToUse)
             StartRoutine(SendNextEnemyCharacter());
         else

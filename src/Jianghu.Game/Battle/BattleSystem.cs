@@ -165,7 +165,7 @@ public sealed partial class BattleSystem : Component
         if (!isEnemyBattle)
         {
             isWildEnemy = true;
-            playerUnit.SetUp(first, player.name, null, false);
+            playerUnit.SetUp(first, playerParty.NameOf(first), null, false);
             enemyUnit.SetUp(wildCharacter!, "", null, true);
             dialogBox.SetMoveNames(playerUnit.Character.FightMoves);
             yield return new WaitForSeconds(1f);
@@ -189,7 +189,7 @@ public sealed partial class BattleSystem : Component
             enemyUnit.SetUp(foe, EnemyName, null, true);
             playerUnit.GameObject.SetActive(true);
             currentWeaponType = WeaponFamily(first);
-            playerUnit.SetUp(first, player.name, null, false);
+            playerUnit.SetUp(first, playerParty.NameOf(first), null, false);
             dialogBox.SetMoveNames(playerUnit.Character.FightMoves);
         }
         escapeAttempts = 0;
@@ -283,8 +283,11 @@ public sealed partial class BattleSystem : Component
         }
     }
 
-    /// <summary>The display name of the player's side in damage lines, knock-outs and escapes.</summary>
-    private string PlayerName => player.name.Length > 0 ? player.name : playerUnit.Character?.Base.name ?? "";
+    /// <summary>
+    /// The name of the player's side in every line: the member fighting now, by the one name it goes by everywhere
+    /// (the player's for the hero, the given or template's name for a companion who was switched in).
+    /// </summary>
+    private string PlayerName => playerUnit.Character is { } fighter ? playerParty.NameOf(fighter) : player.name;
 
     /// <summary>The foe's name: the enemy's own, or in a wild battle (which has no enemy) the wild character's.</summary>
     private string EnemyName =>

@@ -71,6 +71,15 @@ public sealed partial class Character : IDailyNeeds
     public IEquipmentBonus? EquipmentBonus { get; set; }
 
     public CharacterType CurFaction { get; set; }
+
+    /// <summary>The name a giver handed this character over with (阿黄 for a wolf); empty when it has none.</summary>
+    public string givenName { get; set; } = "";
+
+    /// <summary>
+    /// What the game calls this character when it is not the hero: its given name, else its template's. The hero goes
+    /// by the player's name, which the party knows (<see cref="CharacterParty.NameOf"/>).
+    /// </summary>
+    public string DisplayName => givenName.Length > 0 ? givenName : _base.name;
     public string curTeacherName { get; set; } = "";
     public int Exp { get; set; }
     public float PotentialPower { get; set; }

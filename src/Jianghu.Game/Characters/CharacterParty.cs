@@ -77,6 +77,18 @@ public sealed class CharacterParty : Component
 
     public Character? GetHealthyCharacter() => _characters.FirstOrDefault(c => c.HP > 0);
 
+    /// <summary>
+    /// The one name a member goes by on every screen and in every line: the player's name for the hero (member 0 of
+    /// the player's party), the given or the template's name for anyone else.
+    /// </summary>
+    public string NameOf(Character member)
+    {
+        if (_characters.Count > 0 && ReferenceEquals(member, _characters[0])
+            && GetComponent<PlayerController>() is { Name.Length: > 0 } player)
+            return player.Name;
+        return member.DisplayName;
+    }
+
     /// <summary>Adds a member; a full party refuses silently and answers false.</summary>
     public bool AddCharacter(Character newCharacter)
     {
@@ -131,8 +143,7 @@ public sealed class CharacterParty : Component
         {
             if (member.CheckForEvolution() is null)
                 continue;
-            string playerName = PlayerController.i?.Name ?? "";
-            string text = playerName + " 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)";
+            string text = NameOf(member) + " 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)";
             if (ShowText is { } show)
                 yield return show(text);
             else

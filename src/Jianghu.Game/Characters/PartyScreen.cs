@@ -128,8 +128,6 @@ public sealed class PartyScreen : Component
             {
                 row.GameObject.SetActive(true);
                 row.Init(characters[i]);
-                if (i == 0)
-                    row.SetNameText(PlayerName);
             }
             else
             {
@@ -228,15 +226,13 @@ public sealed class PartyScreen : Component
         potentialPowerText.Text = PartyArt.Number(c.PotentialPower);
         characterNameText.Text = c.getCurFactionString();
 
-        profileNameText.Text = PlayerName;
+        profileNameText.Text = party?.NameOf(c) ?? c.DisplayName;
         levelText.Text = "Lvl " + c.level;
         templateText.Text = "【" + c.Base.Name + "】";
         teacherText.Text = string.IsNullOrEmpty(c.curTeacherName) ? "无" : c.curTeacherName;
         fightMovesText.Text = MoveList(c.FightMoves, null);
         neiMovesText.Text = MoveList(c.NeiMoves, c.NeiMoveEquipped);
     }
-
-    private string PlayerName => player?.Name ?? PlayerController.i?.Name ?? "";
 
     private static string MoveList(List<Move> moves, Move? equipped)
     {

@@ -38,7 +38,12 @@ public sealed class PeopleMapObjects : IMapObjectRegistrar
         {
             var gift = MapValues.Character(ctx.String("characterGiver")) is { } entry ? MakeCharacter(ctx, "characterGiver", entry) : null;
             if (gift is not null)
-                go.AddComponent(new CharacterGiver { characterToGive = gift, dialog = ctx.Lines("dialog").ToList() });
+                go.AddComponent(new CharacterGiver
+                {
+                    characterToGive = gift,
+                    givenName = ctx.String("characterGiverName"),
+                    dialog = ctx.Lines("dialog").ToList(),
+                });
         }
         // Added after the roles so the controller finds them when it wakes; a sparring partner's fighting side comes
         // after the controller, which is what the player talks to (the first interactable of the object).

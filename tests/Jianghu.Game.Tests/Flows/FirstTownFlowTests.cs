@@ -87,6 +87,7 @@ public sealed class FirstTownFlowTests : IDisposable
             host.StepUntil(() => State == GameState.Dialog, maxFrames: 30);
             game.PressZUntil(WorldPlay.Roaming);
             Assert.Equal(["主角:1", "野狼:3"], Members());
+            Assert.Equal("阿黄", Party().NameOf(Party().Characters[1]));
             Assert.True(Entity(game, AHuangId).GetComponent<CharacterGiver>()!.used);
 
             // 王大娘 by her bun stall: her lines, the choice list, 查看 opens her card, Z closes it.

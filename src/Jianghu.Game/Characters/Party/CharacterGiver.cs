@@ -13,10 +13,15 @@ public sealed class CharacterGiver : Component, ISavable
     /// <summary>The authored character (template and level); built fresh when handed over.</summary>
     public Character? characterToGive;
 
+    /// <summary>The name the character is handed over with (阿黄); empty leaves it its template's name.</summary>
+    public string givenName = "";
+
     /// <summary>Lines spoken before the hand-over.</summary>
     public List<string> dialog = new();
 
     public bool used;
+
+    public const string JoinedText = "{0}加入了队伍！";
 
     /// <summary>Shows lines under a speaker's name and waits until they are closed; the dialog box owner sets it.</summary>
     public Func<IReadOnlyList<string>, string, IEnumerator>? ShowDialog { get; set; }
@@ -30,13 +35,15 @@ public sealed class CharacterGiver : Component, ISavable
         var gift = characterToGive!;
         yield return Show(dialog, GameObject?.Name ?? "");
         gift.Init();
+        gift.givenName = givenName;
         if (!playerParty.AddCharacter(gift))
         {
-            yield return Show(["队伍已满，【" + gift.Base.name + "】无法加入"], "");
+            yield return Show(["队伍已满，【" + gift.DisplayName + "】无法加入"], "");
             yield break;
         }
         used = true;
-        yield return Show(["你成为了【" + gift.Base.name + "】"], "");
+        // The line tells who joined; it must not read as if the hero turned into the character.
+        yield return Show([string.Format(JoinedText, gift.DisplayName)], "");
         yield return Show(["可以通过【队伍】界面进行查看"], "");
     }
 

@@ -3,7 +3,6 @@ using Jianghu.Engine.Rendering;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell;
-using Jianghu.Game.World;
 
 namespace Jianghu.Game.Characters.Party;
 
@@ -62,12 +61,12 @@ public sealed class PartyMemberUI : Component
         _character = null;
     }
 
-    /// <summary>Every row carries the player's name: the members are the hero's own identities.</summary>
+    /// <summary>The row names its own member: the hero by the player's name, anyone else by the name it goes by.</summary>
     public void UpdateData()
     {
         if (_character is not { } c)
             return;
-        nameText.Text = PlayerController.i?.Name ?? "";
+        nameText.Text = CharacterParty.GetPlayerParty()?.NameOf(c) ?? c.DisplayName;
         levelText.Text = "Lvl " + c.level;
         hpBar.SetHP(ValueBar.Share(c.HP, c.MaxHp), c.HP, c.MaxHp);
         neiliBar.SetNeiLi(ValueBar.Share(c.NeiLi, c.MaxNeiLi), c.NeiLi, c.MaxNeiLi);

@@ -75,6 +75,7 @@ internal static class BuiltInMapObjects
             new("signalBoard", K.Bool),
             new("isYaMenBoard", K.Bool),
             new("characterGiver", K.Character),
+            new("characterGiverName", K.String),
             new("spar", K.Bool),
             .. EnemyFields,
         ]) { NeedsUniqueId = true });

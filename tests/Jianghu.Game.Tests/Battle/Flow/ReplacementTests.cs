@@ -153,4 +153,45 @@ public sealed class ReplacementTests
         Assert.Equal(hero.HP + "/" + hero.MaxHp, screen.healthText.Text);
         Assert.Equal(hero.Exp + " / " + hero.Base.GetExpForLevel(hero.level + 1), screen.expText.Text);
     }
+
+    [Fact]
+    public void A_companion_goes_by_its_own_name_in_the_HUD_and_every_line_and_the_hero_by_the_players()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var aHuang = Fighters.Hero(1, Fighters.Move("野狼扑", alwaysHits: true));
+        aHuang.givenName = "阿黄";
+        var foe = Fighters.FoeFor(hero, "野外对手", -5, expYield: 5000, moves: Fighters.Harmless());
+        rig.StartWild(foe, hero, aHuang);
+
+        void SwitchTo(Key arrow)
+        {
+            rig.ChooseAction(2);
+            rig.Press(arrow);
+            rig.Press(Key.Z);
+            rig.WaitForInput();
+        }
+
+        SwitchTo(Key.DownArrow);
+        Assert.Equal("阿黄", rig.Battle.playerUnit.Hud.Name);
+        Assert.True(rig.IndexOf("阿黄 摩拳擦掌，准备教训这小子了！") > rig.IndexOf(BattleRig.HeroName + "趁对方一个走神"));
+
+        aHuang.HP -= 40;
+        rig.ChooseAction(1);
+        rig.WaitForInput();
+        Assert.Equal(1, rig.Count("只见阿黄深深吸了一口气"));
+
+        SwitchTo(Key.UpArrow);
+        Assert.Equal(BattleRig.HeroName, rig.Battle.playerUnit.Hud.Name);
+        Assert.Equal(1, rig.Count("阿黄趁对方一个走神，瞬间溜下场去"));
+
+        SwitchTo(Key.DownArrow);
+        foe.HP = 1;
+        rig.UseMove(0);
+        rig.WaitUntilOver();
+        Assert.Equal(new[] { true }, rig.Ends);
+        Assert.Equal(1, rig.Count("阿黄 获得了"));
+        Assert.True(rig.Count("阿黄战斗经验等级提高至") > 0);
+        Assert.Equal(0, rig.Count(BattleRig.HeroName + " 获得了") + rig.Count(BattleRig.HeroName + "战斗经验等级"));
+    }
 }

@@ -108,14 +108,19 @@ public sealed class PartyScreenTests
     }
 
     [Fact]
-    public void Every_row_carries_the_player_name_and_its_member_numbers()
+    public void Each_row_names_its_own_member_and_shows_its_numbers()
     {
         var wolf = PartyHost.Member(PartyHost.WolfTemplate, 4);
-        using var host = new PartyHost().Open(PartyHost.Member(), wolf);
+        var given = PartyHost.Member(PartyHost.WolfTemplate, 2);
+        given.givenName = "阿黄";
+        using var host = new PartyHost().Open(PartyHost.Member(), wolf, given);
 
         var row = host.Screen.memberSlots[1];
-        Assert.Equal(PartyHost.HeroName, host.Screen.memberSlots[0].nameText.Text);
-        Assert.Equal(PartyHost.HeroName, row.nameText.Text);
+        Assert.Equal([PartyHost.HeroName, wolf.Base.Name, "阿黄"], host.Screen.memberSlots.Take(3).Select(r => r.nameText.Text));
+        Assert.Equal(PartyHost.HeroName, host.Screen.profileNameText.Text);
+        // A refresh on a notice keeps the member's own name.
+        given.DecreaseHP(1);
+        Assert.Equal("阿黄", host.Screen.memberSlots[2].nameText.Text);
         Assert.Equal("Lvl 4", row.levelText.Text);
         Assert.Equal((wolf.HP.ToString(), wolf.MaxHp.ToString()), (row.hpBar.CurrentAmountText, row.hpBar.MaxAmountText));
         Assert.Equal((wolf.NeiLi.ToString(), wolf.MaxNeiLi.ToString()), (row.neiliBar.CurrentAmountText, row.neiliBar.MaxAmountText));
@@ -231,7 +236,7 @@ public sealed class PartyScreenTests
         host.Tap(Key.DownArrow);
 
         var s = host.Screen;
-        Assert.Equal(PartyHost.HeroName, s.profileNameText.Text);
+        Assert.Equal(wolf.Base.Name, s.profileNameText.Text);
         Assert.Equal("Lvl 6", s.levelText.Text);
         Assert.Equal("【" + wolf.Base.Name + "】", s.templateText.Text);
         Assert.Equal(wolf.HP + "/" + wolf.MaxHp, s.healthText.Text);

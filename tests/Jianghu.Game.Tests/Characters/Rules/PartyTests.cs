@@ -113,18 +113,23 @@ public sealed class PartyTests : IDisposable
         Assert.Same(first, Assert.Single(party.Characters));
     }
 
-    [Fact]
-    public void A_giver_hands_over_once_and_its_used_flag_is_saved()
+    [Theory]
+    [InlineData("", "狼")]
+    [InlineData("阿黄", "阿黄")] // the giver names the character it hands over
+    public void A_giver_hands_over_once_and_its_used_flag_is_saved(string givenName, string joinedAs)
     {
         var party = NewParty(new Character(Hero, 1));
         var giver = _runtime.CreateObject("老者").AddComponent<CharacterGiver>();
         giver.characterToGive = new Character(Wolf, 4);
+        giver.givenName = givenName;
         var shown = new List<string>();
         giver.ShowDialog = (lines, _) => Record(shown, lines);
         Assert.True(giver.CanBeGiven());
         Run(giver.GiveCharacter(party));
         Assert.Equal(2, party.Characters.Count);
-        Assert.Equal(["你成为了【狼】", "可以通过【队伍】界面进行查看"], shown);
+        Assert.Equal(joinedAs, party.NameOf(party.Characters[1]));
+        // The member joins the party; the line must not read as if the hero turned into it.
+        Assert.Equal([joinedAs + "加入了队伍！", "可以通过【队伍】界面进行查看"], shown);
         Assert.False(giver.CanBeGiven());
         Assert.Equal(true, giver.CaptureState());
 
@@ -158,13 +163,13 @@ public sealed class PartyTests : IDisposable
             AssetName = "学徒", name = "学徒",
             evolutions = [new Evolution { evolvesInto = "侠客", requiredLevel = 5 }],
         };
-        var party = NewParty(new Character(adept, 4), new Character(adept, 6));
+        var party = NewParty(new Character(adept, 4), new Character(adept, 6) { givenName = "小徒" });
         Assert.True(party.CheckForEvolutions());
         var shown = new List<string>();
         party.ShowText = text => Record(shown, [text]);
         Run(party.RunEvolutions());
-        Assert.Single(shown);
-        Assert.EndsWith(" 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)", shown[0]);
+        // The notice names the member who qualifies, not the hero.
+        Assert.Equal(["小徒 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)"], shown);
         Assert.All(party.Characters, c => Assert.Same(adept, c.Base));
     }
 
