@@ -4,9 +4,12 @@ using Jianghu.Bench;
 // Run all: dotnet run -c Release --project bench/Jianghu.Bench
 // One:     dotnet run -c Release --project bench/Jianghu.Bench -- --filter '*FrameBench*'
 // Streaming: dotnet run -c Release --project bench/Jianghu.Bench -- --walk-borders
+// Headless speed against real time: dotnet run -c Release --project bench/Jianghu.Bench -- --headless-speed
 // Quick per-screen update cost: dotnet run -c Release --project bench/Jianghu.Bench -- --frame-cost [SCREEN …]
 if (args.Contains(BorderWalk.Flag))
     return BorderWalk.Run();
+if (args.Contains(HeadlessSpeed.Flag))
+    return HeadlessSpeed.Run();
 if (args.Length > 0 && args[0] == FrameCost.Flag)
     return FrameCost.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBench).Assembly).Run(args);
