@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Jianghu.Game.Characters;
 using Jianghu.Game.Items;
 using Jianghu.Game.Shell.Saving;
 
@@ -148,11 +149,18 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Back on the title after an ending, the next run must not inherit this one: the clock, the date, the party
-    /// beyond the hero, the scenes and the half-finished screens all start over. Continue then reads them from the save.
+    /// Back on the title after an ending, the next run must not inherit this one: the clock, the date, the hero and the
+    /// party, the typed name, the world's people and the table of saved states all start over, as on a fresh start of
+    /// the program. Continue then reads them from the save.
     /// </summary>
     private void ResetRun()
     {
+        // The scenes go first and uncaptured, so what the old run did to them cannot reach the table cleared after them;
+        // the next entry builds them as authored.
+        SceneRegions.i?.UnloadAllForFreshRun();
+        SavingSystem.i?.ResetTable();
+        inputBoxController.Clear();
+        playerController.name = "";
         timeSpend = 0;
         preTimeForFoodWater = 0;
         (hour, minute, second, millisecond) = (0, 0, 0, 0);
@@ -163,9 +171,9 @@ public sealed partial class GameController
         CurrentScene = PrevScene = savedScene = null;
         setPartyOnce = false;
         gameStartChoiceFirst = false;
-        var members = PlayerParty.Characters;
-        if (members.Count > 1)
-            members.RemoveRange(1, members.Count - 1);
+        // A hero built anew from its template: level 1, no experience, the moves of level 1, the party no one else.
+        if (PlayerParty.Characters.FirstOrDefault() is { } hero)
+            PlayerParty.Characters = [new Character(hero.Base, 1)];
         mapNameUI.SetActive(false);
     }
 

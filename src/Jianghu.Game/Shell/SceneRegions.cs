@@ -47,6 +47,22 @@ public sealed class SceneRegions : Component
             region.ResetForReplacingLoad();
     }
 
+    /// <summary>
+    /// For a fresh run: every scene is dropped without capturing what it holds, and no region thinks it is loaded. A
+    /// scene still being built is dropped once built (the unload waits behind the load), and its late completion is
+    /// ignored.
+    /// </summary>
+    public void UnloadAllForFreshRun()
+    {
+        foreach (var region in _byName.Values)
+        {
+            var loaded = region.IsLoaded;
+            region.ResetForReplacingLoad();
+            if (loaded)
+                Runtime.Scenes.UnloadSceneAsync(region.Name);
+        }
+    }
+
     public void HideBannerLater(GameObject banner)
     {
         StopRoutine(_bannerRoutine);

@@ -64,6 +64,9 @@ public sealed class SavingSystem : Component
         return true;
     }
 
+    /// <summary>Forgets every saved state, for a fresh run; the file is not touched.</summary>
+    public void ResetTable() => gameState = new Dictionary<string, object?>();
+
     public bool SaveSlotExist(string saveFile) => Runtime.Storage.Exists(saveFile);
 
     public void Delete(string saveFile)
