@@ -19,7 +19,7 @@ public sealed partial class BattleSystem
             int amount = HealAmount(c.HP, c.MaxHp, c.NeiLi);
             if (amount <= 0)
             {
-                message = "内力不足!";
+                message = "内力不足！";
             }
             else
             {
@@ -82,7 +82,7 @@ public sealed partial class BattleSystem
         }
         else
         {
-            yield return TypeDialog(PlayerName + " 正欲逃跑 \n却见" + EnemyName + "大喝一声【哪里跑】被一把揪住！");
+            yield return TypeDialog(PlayerName + "正欲逃跑\n却见" + EnemyName + "大喝一声【哪里跑】被一把揪住！");
             state = BattleState.RunningTurn;
             dialogBox.SetDialog("");
         }

@@ -29,7 +29,7 @@ public sealed partial class BattleSystem
     private IEnumerator RunNeiMove(BattleUnit sourceUnit, string sourceName, BattleUnit targetUnit, string targetName, Move neiMove)
     {
         var equipped = sourceUnit.Character.NeiMoveEquipped ?? neiMove;
-        yield return TypeDialog(sourceName + " 使用 【" + equipped.Base.name + "】");
+        yield return TypeDialog(sourceName + "使用【" + equipped.Base.name + "】");
         yield return sourceUnit.PlayerMoveStartAnimation(neiMove, SoundLength(neiMove) - 0.5f, sourceUnit.isPlayerUnit);
 
         int level = neiMove.MovePotentialLvl;

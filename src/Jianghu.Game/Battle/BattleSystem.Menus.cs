@@ -136,12 +136,12 @@ public sealed partial class BattleSystem
             return;
         if (chosen.HP <= 0)
         {
-            partyScreen.SetMessageText("无法上阵(队友已昏迷)");
+            partyScreen.SetMessageText("无法上阵（队友已昏迷）");
             return;
         }
         if (ReferenceEquals(chosen, playerUnit.Character))
         {
-            partyScreen.SetMessageText("正在战斗中(无需替换)");
+            partyScreen.SetMessageText("正在战斗中（无需替换）");
             return;
         }
         partyScreen.GameObject.SetActive(false);

@@ -60,7 +60,7 @@ public sealed partial class BattleSystem
 
         move.PP -= 1;
         source.UpdateNeiLiHudAfterUsingSkillsOrHeal(move.Base.neiliCost);
-        yield return TypeDialog(NameOf(sourceUnit) + " 使用 【" + move.Base.name + "】");
+        yield return TypeDialog(NameOf(sourceUnit) + "使用【" + move.Base.name + "】");
         yield return sourceUnit.PlayerAttackAnimation();
         yield return new WaitForSeconds(0.2f);
 
@@ -88,7 +88,7 @@ public sealed partial class BattleSystem
                 yield return targetUnit.HandleDodgeAnim();
                 yield return new WaitForSeconds(0.2f);
                 yield return targetUnit.HandleDodgeCriticalBlock(true, false, false);
-                yield return TypeDialog(NameOf(sourceUnit) + " 的攻击落空了！");
+                yield return TypeDialog(NameOf(sourceUnit) + "的攻击落空了！");
             }
         }
 
@@ -234,7 +234,7 @@ public sealed partial class BattleSystem
             float r = Chance.Range(0.5f, 0.8f);
             int amount = (int)MathF.Floor(r * Math.Clamp(target.MaxHp - target.HP, 0, target.MaxHp));
             string name = NameOf(targetUnit);
-            yield return TypeDialog(string.Format("{0}长吸一口气，精气神似乎得到缓解 ！\n{1}恢复了{2}血量", name, name, amount));
+            yield return TypeDialog(string.Format("{0}长吸一口气，精气神似乎得到缓解！\n{1}恢复了{2}生命", name, name, amount));
             yield return new WaitForSeconds(1f);
             target.IncreaseHP(amount);
         }
@@ -258,7 +258,7 @@ public sealed partial class BattleSystem
     private IEnumerator HandleCharacterFainted(BattleUnit faintedUnit)
     {
         bool playerFainted = faintedUnit.isPlayerUnit;
-        yield return TypeDialog((playerFainted ? PlayerName : EnemyName) + " 已陷入昏迷, 无力再战！");
+        yield return TypeDialog((playerFainted ? PlayerName : EnemyName) + "已陷入昏迷，无力再战！");
         faintedUnit.PlayFaintAnimation();
         yield return new WaitForSeconds(1f);
 
@@ -272,7 +272,7 @@ public sealed partial class BattleSystem
             var winner = playerUnit.Character;
             winner.Exp += exp;
             winner.PotentialPower += exp / 2;
-            yield return TypeDialog(string.Format("{0} 获得了\n【 {1} 】战斗经验\n【 {2} 】潜能", PlayerName, exp, exp / 2));
+            yield return TypeDialog(string.Format("{0}获得了\n【{1}】战斗经验\n【{2}】潜能", PlayerName, exp, exp / 2));
             yield return playerUnit.Hud.SetExpSmooth(false);
 
             while (winner.CheckForLevelUp())

@@ -147,7 +147,7 @@ public sealed partial class BattleSystem
         playerUnit.SetUp(newCharacter, playerParty.NameOf(newCharacter), null, false);
         dialogBox.SetMoveNames(newCharacter.FightMoves);
         yield return new WaitForSeconds(1f);
-        yield return TypeDialog(PlayerName + " 摩拳擦掌，准备教训这小子了！");
+        yield return TypeDialog(PlayerName + "摩拳擦掌，准备教训这小子了！");
         if (isEnemyAboutToUse)
             StartRoutine(SendNextEnemyCharacter());
         else
@@ -165,7 +165,7 @@ public sealed partial class BattleSystem
             yield break;
         }
         yield return TypeDialog(EnemyName + "趁你一个走神，瞬间溜下场去");
-        yield return TypeDialog(next.Base.name + " 准备出招了");
+        yield return TypeDialog(next.Base.name + "准备出招了");
         enemyUnit.SetUp(next, EnemyName, null, true);
         state = BattleState.RunningTurn;
     }
@@ -174,7 +174,7 @@ public sealed partial class BattleSystem
     {
         state = BattleState.Busy;
         dialogBox.SetDialog("");
-        yield return TypeDialog("敌方即将换人, 想换人再战吗？");
+        yield return TypeDialog("敌方即将换人，想换人再战吗？");
         state = BattleState.AboutToUse;
         dialogBox.EnableChoiceBox(true);
     }

@@ -169,7 +169,7 @@ public sealed partial class BattleSystem : Component
             enemyUnit.SetUp(wildCharacter!, "", null, true);
             dialogBox.SetMoveNames(playerUnit.Character.FightMoves);
             yield return new WaitForSeconds(1f);
-            yield return TypeDialog(wildCharacter!.Base.name + " 准备出手了！");
+            yield return TypeDialog(wildCharacter!.Base.name + "准备出手了！");
         }
         else
         {

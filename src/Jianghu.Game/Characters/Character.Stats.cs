@@ -142,8 +142,8 @@ public sealed partial class Character
             int stage = Math.Clamp(StatBoosts.GetValueOrDefault(stat) + statBoost.boost, -6, 6);
             StatBoosts[stat] = stage;
             string name = targetName.Length == 0 ? _base.name : targetName;
-            string change = statBoost.boost <= 0 ? " 降低了！" : " 获得提高！";
-            StatusChanges.Enqueue(name + " 的 " + Stat2Chinese.Of(stat) + change);
+            string change = statBoost.boost <= 0 ? "降低了！" : "获得提高！";
+            StatusChanges.Enqueue(name + "的" + Stat2Chinese.Of(stat) + change);
             Log?.Info($"{name} {stat} 变为初始值的 {stage}倍");
         }
     }

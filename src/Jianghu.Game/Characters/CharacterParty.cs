@@ -143,7 +143,7 @@ public sealed class CharacterParty : Component
         {
             if (member.CheckForEvolution() is null)
                 continue;
-            string text = NameOf(member) + " 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)";
+            string text = NameOf(member) + "的武学经验似乎可以迈向下一个阶段\n（赶紧回师门请教吧）";
             if (ShowText is { } show)
                 yield return show(text);
             else

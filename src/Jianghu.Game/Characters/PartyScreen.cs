@@ -242,7 +242,7 @@ public sealed class PartyScreen : Component
         {
             var text = m.Base.Name + " " + MoveLevelToName.ForMoveLevel(m.MovePotentialLvl);
             // After a load the equipped technique is its own object; the template tells which entry it is.
-            return equipped is not null && equipped.Base.AssetName == m.Base.AssetName ? text + "(运功中)" : text;
+            return equipped is not null && equipped.Base.AssetName == m.Base.AssetName ? text + "（运功中）" : text;
         }));
     }
 
@@ -271,7 +271,7 @@ public sealed class PartyScreen : Component
         UiFactory.Panel(root, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Panel(root, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
         UiFactory.Label(root, "标题", Margin, 6, 300, 50, "队伍", 38, LacquerPalette.Gold, TextAnchor.MiddleLeft);
-        UiFactory.Label(root, "按键提示", ProfileX, 6, ProfileWidth, 50, "方向键 选择　Z 确定　X 返回", 22,
+        UiFactory.Label(root, "按键提示", ProfileX, 6, ProfileWidth, 50, "方向键 选择　Z 确认　X 返回", 22,
             LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var rows = new PartyMemberUI[RowCount];

@@ -11,7 +11,7 @@ namespace Jianghu.Game.Shell;
 /// </summary>
 internal sealed class UnopenedScreen
 {
-    public const string Notice = "功能暂未开放， 敬请期待！";
+    public const string Notice = "功能暂未开放，敬请期待！";
 
     private bool _noticeShown;
 

@@ -22,7 +22,7 @@ public sealed class Healer : Component, INpcConversationRole
 
         if (selected != 0)
         {
-            yield return dialogs.ShowDialogText("算了 还是不休息了");
+            yield return dialogs.ShowDialogText("算了，还是不休息了");
             yield break;
         }
 

@@ -179,7 +179,7 @@ public sealed class NPCController : Component, Interactable
                 if (action is not null)
                     yield return action.RunChoice(this, talkername);
                 else if (choice is not (ChoiceLearn or ChoiceTrade))
-                    yield return dialogs.ShowDialogText("功能暂未开放， 敬请期待！", talkerName: talkername);
+                    yield return dialogs.ShowDialogText("功能暂未开放，敬请期待！", talkerName: talkername);
                 break;
         }
     }

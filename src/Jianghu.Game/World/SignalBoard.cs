@@ -9,7 +9,7 @@ namespace Jianghu.Game.World;
 /// </summary>
 public sealed class SignalBoard : Component, INpcConversationRole
 {
-    public const string QuietText = "本镇治安良好, 无要事发生！";
+    public const string QuietText = "本镇治安良好，无要事发生！";
 
     public bool isYaMenBoard;
 

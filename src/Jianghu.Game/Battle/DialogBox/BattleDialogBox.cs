@@ -120,12 +120,12 @@ public sealed class BattleDialogBox : Component
 
         wrongWeaponText?.GameObject.SetActive(WeaponFamilyOf(character) != move.Base.moveType);
         Set(ppText, string.Format("PP: {0}/{1}", move.PP, move.Base.pp), move.PP == 0);
-        Set(cdText, move.CoolDown <= 0 ? "蓄势待发" : string.Format("收: 剩{0}回合", move.CoolDown), move.CoolDown > 0);
-        Set(neiliCostText, string.Format("耗: {0} 内力", move.Base.neiliCost), character.NeiLi < move.Base.neiliCost);
+        Set(cdText, move.CoolDown <= 0 ? "蓄势待发" : string.Format("收：剩{0}回合", move.CoolDown), move.CoolDown > 0);
+        Set(neiliCostText, string.Format("耗：{0}内力", move.Base.neiliCost), character.NeiLi < move.Base.neiliCost);
         if (moveLevelText is not null)
             moveLevelText.Text = MoveLevelToName.ForMoveLevel(move.MovePotentialLvl);
         if (typeText is not null)
-            typeText.Text = "门: " + SectNames.For(move.Base.type);
+            typeText.Text = "门：" + SectNames.For(move.Base.type);
     }
 
     public void UpdateChoiceBox(bool yesSelected)

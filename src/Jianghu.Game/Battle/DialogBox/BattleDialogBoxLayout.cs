@@ -59,7 +59,7 @@ public static class BattleDialogBoxLayout
         box.cdText = Detail(details.Transform, "cdText", 0, 36);
         box.neiliCostText = Detail(details.Transform, "neiliCostText", 0, 72);
         // The rank name stands bare beside the numbers, so it gets a caption of its own to read as the move's mastery.
-        UiFactory.Label(details.Transform, "火候", 190, 0, 60, 34, "火候:", 22, BattleArt.Ink, TextAnchor.MiddleLeft);
+        UiFactory.Label(details.Transform, "火候", 190, 0, 60, 34, "火候：", 22, BattleArt.Ink, TextAnchor.MiddleLeft);
         box.moveLevelText = Detail(details.Transform, "moveLevelText", 250, 0, 120);
         box.typeText = Detail(details.Transform, "typeText", 190, 36);
         box.wrongWeaponText = UiFactory.Label(details.Transform, "wrongWeaponText", 0, 110, 370, 32, "兵器不合，无法施展此招", 22,

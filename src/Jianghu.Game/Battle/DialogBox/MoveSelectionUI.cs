@@ -58,7 +58,7 @@ public sealed class MoveSelectionUI : Component
         for (var k = 0; k < currentMoves.Count && k < moveTexts.Count; k++)
             moveTexts[k].Text = getMoveTexts(currentMoves[k]);
         for (var k = currentMoves.Count; k < maxNubOfMoves && k < moveTexts.Count; k++)
-            moveTexts[k].Text = "空缺中。。。";
+            moveTexts[k].Text = "空缺中……";
         if (moveTexts.Count > 0)
             moveTexts[^1].Text = lastEntry;
     }
@@ -67,7 +67,7 @@ public sealed class MoveSelectionUI : Component
     {
         var level = move.MovePotentialLvl;
         return move.Base.Name
-            + string.Format("【{0}  {1} 级】\n", MoveLevelToName.ForMoveLevel(level), level)
+            + string.Format("【{0}　{1}级】\n", MoveLevelToName.ForMoveLevel(level), level)
             + getDescriptionFromMoveEffect(move)
             + string.Format("升级所需潜能：{0} / {1}", move.GetPotentialPowerForMoveLevel(level), move.GetPotentialPowerForMoveLevel(level + 1));
     }

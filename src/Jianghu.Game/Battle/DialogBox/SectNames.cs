@@ -2,7 +2,7 @@ using Jianghu.Game.Characters.Templates;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
-/// <summary>Sect names of the template types as the move details show them after "门: ".</summary>
+/// <summary>Sect names of the template types as the move details show them after "门：".</summary>
 public static class SectNames
 {
     public static readonly IReadOnlyDictionary<CharacterType, string> Names = new Dictionary<CharacterType, string>

@@ -31,23 +31,23 @@ public static class MoveStartTexts
     };
 
     public static string UnfinishedLine(string sourceName, string techniqueName) =>
-        sourceName + " 尝试发动【" + techniqueName + "】，没想到作者还没有填坑！！！";
+        sourceName + "尝试发动【" + techniqueName + "】，没想到作者还没有填坑！！！";
 
     public static string ShockSuccess(string sourceName, string targetName) =>
-        sourceName + " 成功发动【震字诀】！\n" + targetName + "如遭重创！";
+        sourceName + "成功发动【震字诀】！\n" + targetName + "如遭重创！";
 
     public static string ShockFailure(string sourceName) =>
-        sourceName + " 尝试发动【震字诀】，未想到敌人内力如此深厚，赶忙撤回招式！";
+        sourceName + "尝试发动【震字诀】，未想到敌人内力如此深厚，赶忙撤回招式！";
 
     public static string DrainSuccess(string sourceName, string targetName) =>
-        sourceName + " 成功发动【挤字诀】！\n" + targetName + "感觉自己丹田一空，内力止不住的外泄！";
+        sourceName + "成功发动【挤字诀】！\n" + targetName + "感觉自己丹田一空，内力止不住地外泄！";
 
     public static string DrainFailure(string sourceName) =>
-        sourceName + " 尝试发动【挤字诀】，未想到敌人内力如此深厚，赶忙撤回招式！";
+        sourceName + "尝试发动【挤字诀】，未想到敌人内力如此深厚，赶忙撤回招式！";
 
     public static string BurstSuccess(string targetName) =>
-        targetName + "周身八股气劲如血柱般崩出 ！\n" + targetName + "如遭重创！";
+        targetName + "周身八股气劲如血柱般崩出！\n" + targetName + "如遭重创！";
 
     public static string BurstFailure(string targetName) =>
-        targetName + "看势不对, 大喊一声, 不好！\n人已离开原地数丈远, 堪堪避过此招！";
+        targetName + "看势不对，大喊一声，不好！\n人已离开原地数丈远，堪堪避过此招！";
 }

@@ -14,45 +14,45 @@ public static class BattleConditionsDB
             [BattleConditionID.moveStartChuXue] = new()
             {
                 Name = "出血",
-                StartMessage = "被周身凌冽的剑气环绕住了！\n(生命值每回合受损)",
+                StartMessage = "被周身凌冽的剑气环绕住了！\n（生命值每回合受损）",
                 OnAfterTurn = ChuXue,
             },
             [BattleConditionID.moveStartBingPo] = new()
             {
                 Name = "冰魄",
-                StartMessage = "目瞪口呆中...\n(陷入呆若木鸡状态)",
+                StartMessage = "目瞪口呆中……\n（陷入呆若木鸡状态）",
                 OnBeforeMove = (c, name) => Dazed(c, name, BattleConditionID.moveStartBingPo,
-                    "{0}好似被冰封了般, 目瞪口呆中...\n(还剩{1}回合呆若木鸡)"),
+                    "{0}好似被冰封了般，目瞪口呆中……\n（还剩{1}回合呆若木鸡）"),
             },
             [BattleConditionID.moveStartXieGu] = new()
             {
                 Name = "卸骨",
-                StartMessage = "全身各处骨头关节处，顿时酸痛难耐\n(攻击力大幅减少)",
+                StartMessage = "全身各处骨头关节处，顿时酸痛难耐\n（攻击力大幅减少）",
                 OnAfterTurn = XieGu,
             },
             [BattleConditionID.moveStartFuXi] = new()
             {
                 Name = "伏羲",
-                StartMessage = "周身被一股神秘的力量笼罩\n(格挡成功能回复已损失生命)",
+                StartMessage = "周身被一股神秘的力量笼罩\n（格挡成功能回复已损失生命）",
                 OnAfterTurn = FuXi,
             },
             [BattleConditionID.moveStartTongLuo] = new()
             {
                 Name = "通络",
-                StartMessage = "丹田一热，从中涌出一股生生不息的力量\n(每回合回复已损失生命)",
+                StartMessage = "丹田一热，从中涌出一股生生不息的力量\n（每回合回复已损失生命）",
                 OnAfterTurn = TongLuo,
             },
             [BattleConditionID.moveStartPiLi] = new()
             {
                 Name = "霹雳",
-                StartMessage = "当头被砸中,连连后退！\n(陷入呆若木鸡状态)",
+                StartMessage = "当头被砸中，连连后退！\n（陷入呆若木鸡状态）",
                 OnBeforeMove = (c, name) => Dazed(c, name, BattleConditionID.moveStartPiLi,
-                    "{0}被砸的头晕眼花， 目瞪口呆中...\n(还剩{1}回合呆若木鸡)"),
+                    "{0}被砸得头晕眼花，目瞪口呆中……\n（还剩{1}回合呆若木鸡）"),
             },
             [BattleConditionID.moveStartWuJi] = new()
             {
                 Name = "无极",
-                StartMessage = "只觉得一股纯阳之气从丹田中喷涌而出！\n(内攻大幅增加)",
+                StartMessage = "只觉得一股纯阳之气从丹田中喷涌而出！\n（内攻大幅增加）",
                 OnAfterTurn = WuJi,
             },
         };
@@ -81,7 +81,7 @@ public static class BattleConditionsDB
         int damage = c.RequireChance().Range(attack / 3, attack / 2);
         c.Log?.Info($"【出血】还剩多少回合{n}");
         c.DecreaseHP(damage);
-        c.StatusChanges.Enqueue($"{name}血流不止...\n 血量减少中(还剩{n}回合)");
+        c.StatusChanges.Enqueue($"{name}血流不止……\n生命减少中（还剩{n}回合）");
         if (n <= 0)
             c.BattleStatusDic.Remove(id);
     }
@@ -92,7 +92,7 @@ public static class BattleConditionsDB
         if (n <= 0)
         {
             c.BattleStatusDic.Remove(id);
-            c.StatusChanges.Enqueue(name + "精神一震, 脱离呆若木鸡");
+            c.StatusChanges.Enqueue(name + "精神一震，脱离呆若木鸡");
             return true;
         }
         n--;
@@ -116,7 +116,7 @@ public static class BattleConditionsDB
         c.BattleStatusDic[id] = n;
         c.ApplyBoosts([new StatBoost { stat = Stat.Attack, boost = -1 }], name);
         c.Log?.Info($"【卸骨】还剩多少回合{n}");
-        c.StatusChanges.Enqueue($"{name}全身骨节大穴受制，动作逐渐僵硬起来\n 攻击力大幅减少中(还剩{n}回合)");
+        c.StatusChanges.Enqueue($"{name}全身骨节大穴受制，动作逐渐僵硬起来\n攻击力大幅减少中（还剩{n}回合）");
     }
 
     private static void FuXi(Character c, string name)
@@ -125,7 +125,7 @@ public static class BattleConditionsDB
         int n = c.BattleStatusDic[id];
         if (n <= 0)
         {
-            c.StatusChanges.Enqueue(name + " 周身力量一滞！");
+            c.StatusChanges.Enqueue(name + "周身力量一滞！");
             c.BattleStatusDic.Remove(id);
             return;
         }
@@ -140,12 +140,12 @@ public static class BattleConditionsDB
         int n = c.BattleStatusDic[id] - 1;
         c.BattleStatusDic[id] = n;
         float rate = n >= 4 ? 0.5f : 0.2f;
-        c.StatusChanges.Enqueue($"{name}用内力一催，恢复了些许气力\n (还剩{n}回合)");
+        c.StatusChanges.Enqueue($"{name}用内力一催，恢复了些许气力\n（还剩{n}回合）");
         int missing = c.MaxHp - c.HP;
         c.SetHP(c.HP + (int)MathF.Floor(missing * rate));
         if (n <= 0)
         {
-            c.StatusChanges.Enqueue(name + " 缓缓收回内力！");
+            c.StatusChanges.Enqueue(name + "缓缓收回内力！");
             c.BattleStatusDic.Remove(id);
         }
     }
@@ -165,6 +165,6 @@ public static class BattleConditionsDB
         c.BattleStatusDic[id] = n;
         c.ApplyBoosts([new StatBoost { stat = Stat.SpAttack, boost = 1 }], name);
         c.Log?.Info($"【无极】还剩多少回合{n}");
-        c.StatusChanges.Enqueue($"{name}又觉一股纯阳真气游走于全身！\n 内攻大幅增加中(还剩{n}回合)");
+        c.StatusChanges.Enqueue($"{name}又觉一股纯阳真气游走于全身！\n内攻大幅增加中（还剩{n}回合）");
     }
 }

@@ -11,33 +11,33 @@ public static class ConditionsDB
         [ConditionID.psn] = new()
         {
             Name = "中毒",
-            StartMessage = "正处于中毒状态！\n(生命值每回合轻微受损, 攻击力下降)",
+            StartMessage = "正处于中毒状态！\n（生命值每回合轻微受损，攻击力下降）",
             OnAfterTurn = (c, name) =>
             {
                 c.DecreaseHP(c.MaxHp / 16);
-                c.StatusChanges.Enqueue(name + "中毒, 血量减少中");
+                c.StatusChanges.Enqueue(name + "中毒，生命减少中");
             },
         },
         [ConditionID.bld] = new()
         {
             Name = "流血",
-            StartMessage = "正处于流血状态！\n(生命值每回合受损)",
+            StartMessage = "正处于流血状态！\n（生命值每回合受损）",
             OnAfterTurn = (c, name) =>
             {
                 c.DecreaseHP(c.MaxHp / 8);
-                c.StatusChanges.Enqueue(name + "血流不止, 血量减少中");
+                c.StatusChanges.Enqueue(name + "血流不止，生命减少中");
             },
         },
         [ConditionID.par] = new()
         {
             Name = "魅惑",
-            StartMessage = "被魅惑了！(有概率无法行动)",
+            StartMessage = "被魅惑了！（有概率无法行动）",
             OnBeforeMove = (c, name) =>
             {
                 if (c.RequireChance().Range(1, 5) == 1)
                 {
                     c.Log?.Info("魅惑中, 不能攻击");
-                    c.StatusChanges.Enqueue(name + "被魅惑了, 傻乎乎的在原地笑着");
+                    c.StatusChanges.Enqueue(name + "被魅惑了，傻乎乎地在原地笑着");
                     return false;
                 }
                 c.Log?.Info("脱离魅惑,可以攻击");
@@ -47,7 +47,7 @@ public static class ConditionsDB
         [ConditionID.slp] = new()
         {
             Name = "晕睡",
-            StartMessage = "陷入昏睡中(概率解除)",
+            StartMessage = "陷入昏睡中（概率解除）",
             OnBeforeMove = (c, name) =>
             {
                 if (c.RequireChance().Range(1, 5) != 1)
@@ -60,7 +60,7 @@ public static class ConditionsDB
         [ConditionID.stun] = new()
         {
             Name = "呆鸡",
-            StartMessage = "目瞪口呆(陷入呆若木鸡状态)",
+            StartMessage = "目瞪口呆（陷入呆若木鸡状态）",
             OnStart = c =>
             {
                 c.VolatileStatusTime = c.RequireChance().Range(1, 4);
@@ -70,11 +70,11 @@ public static class ConditionsDB
             {
                 if (c.VolatileStatusTime <= 0)
                 {
-                    c.StatusChanges.Enqueue(name + "精神一震, 脱离呆若木鸡");
+                    c.StatusChanges.Enqueue(name + "精神一震，脱离呆若木鸡");
                     return true;
                 }
                 c.VolatileStatusTime--;
-                c.StatusChanges.Enqueue($"{name}目瞪口呆中(还剩{c.VolatileStatusTime}回合呆若木鸡)");
+                c.StatusChanges.Enqueue($"{name}目瞪口呆中（还剩{c.VolatileStatusTime}回合呆若木鸡）");
                 return false;
             },
         },

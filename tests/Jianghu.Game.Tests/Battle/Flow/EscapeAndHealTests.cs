@@ -27,7 +27,7 @@ public sealed class EscapeAndHealTests
             rig.WaitForInput();
             int refused = rig.IndexOf(BattleSystem.EscapeRefusedText, from);
             Assert.True(refused >= 0);
-            Assert.True(rig.IndexOf("使用 【虚晃一招】", from) > refused);
+            Assert.True(rig.IndexOf("使用【虚晃一招】", from) > refused);
         }
         Assert.Equal(0, rig.Battle.escapeAttempts);
         Assert.Empty(rig.Ends);
@@ -73,7 +73,7 @@ public sealed class EscapeAndHealTests
         Assert.Equal(neiLi - healed, hero.NeiLi);
         Assert.Equal(0, rig.Count("使用"));
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
-        string expected = healed > 0 ? "只见" + BattleRig.HeroName + "深深吸了一口气" : missing == 0 ? "生命值已满，不需要疗伤" : "内力不足!";
+        string expected = healed > 0 ? "只见" + BattleRig.HeroName + "深深吸了一口气" : missing == 0 ? "生命值已满，不需要疗伤" : "内力不足！";
         Assert.Equal(1, rig.Count(expected));
     }
 

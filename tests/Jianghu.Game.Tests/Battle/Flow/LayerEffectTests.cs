@@ -67,7 +67,7 @@ public sealed class LayerEffectTests
 
         Assert.Equal(ran, Ran(rig));
         int lines = rig.IndexOf(BattleRig.HeroName + "运转周天。");
-        int fired = rig.IndexOf(BattleRig.HeroName + " 使用 【周天功】");
+        int fired = rig.IndexOf(BattleRig.HeroName + "使用【周天功】");
         Assert.True(fired >= 0 && lines > fired);
         Assert.Equal(noEffect ? 1 : 0, rig.Count(MoveStartTexts.NoLayerOpen));
         if (noEffect)

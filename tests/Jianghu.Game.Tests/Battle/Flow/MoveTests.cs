@@ -49,8 +49,8 @@ public sealed class MoveTests
 
         Assert.Equal(0, rig.Count("【连击"));
         Assert.Equal(1, rig.Count("第1式"));
-        int effect = rig.IndexOf(BattleRig.HeroName + " 尝试发动【阴阳诀】，没想到作者还没有填坑！！！");
-        int knockOut = rig.IndexOf("野外对手 已陷入昏迷, 无力再战！");
+        int effect = rig.IndexOf(BattleRig.HeroName + "尝试发动【阴阳诀】，没想到作者还没有填坑！！！");
+        int knockOut = rig.IndexOf("野外对手已陷入昏迷，无力再战！");
         Assert.True(rig.IndexOf("第1式") < effect && effect < knockOut, string.Join("\n", rig.Trace));
         Assert.Equal(new[] { true }, rig.Ends);
     }
@@ -75,7 +75,7 @@ public sealed class MoveTests
 
         Assert.Equal(exp, hero.Exp - expBefore);
         Assert.Equal(potential, hero.PotentialPower - potentialBefore);
-        Assert.Equal(1, rig.Count($"{BattleRig.HeroName} 获得了\n【 {exp} 】战斗经验\n【 {potential} 】潜能"));
+        Assert.Equal(1, rig.Count($"{BattleRig.HeroName}获得了\n【{exp}】战斗经验\n【{potential}】潜能"));
         Assert.Equal(new[] { true }, rig.Ends);
     }
 
@@ -94,7 +94,7 @@ public sealed class MoveTests
         Assert.Equal(3, hero.level);
         int second = rig.IndexOf(BattleRig.HeroName + "战斗经验等级提高至【2】级！");
         int third = rig.IndexOf(BattleRig.HeroName + "战斗经验等级提高至【3】级！");
-        int reward = rig.IndexOf("获得了\n【 25 】战斗经验");
+        int reward = rig.IndexOf("获得了\n【25】战斗经验");
         Assert.True(reward >= 0 && second > reward && third > second);
         Assert.Equal(2, rig.Count("战斗经验等级提高至"));
     }
@@ -115,7 +115,7 @@ public sealed class MoveTests
             rig.UseMove(0);
 
         var sequence = string.Concat(rig.Trace
-            .Where(l => l.StartsWith(BattleRig.HeroName + " 使用 【", StringComparison.Ordinal))
+            .Where(l => l.StartsWith(BattleRig.HeroName + "使用【", StringComparison.Ordinal))
             .Select(l => l.Contains("【吐纳】") ? 'N' : 'F'));
         Assert.Equal(expected, sequence);
         if (coolDown > 0)
@@ -143,8 +143,8 @@ public sealed class MoveTests
         int turnTwo = rig.Trace.Count;
         rig.UseMove(0);
 
-        int miss = rig.IndexOf(BattleRig.HeroName + " 的攻击落空了！", turnTwo);
-        int knockOut = rig.IndexOf("野外对手 已陷入昏迷, 无力再战！", turnTwo);
+        int miss = rig.IndexOf(BattleRig.HeroName + "的攻击落空了！", turnTwo);
+        int knockOut = rig.IndexOf("野外对手已陷入昏迷，无力再战！", turnTwo);
         Assert.True(miss >= 0 && knockOut > miss, string.Join("\n", rig.Trace));
         Assert.Equal(new[] { true }, rig.Ends);
     }
@@ -168,9 +168,9 @@ public sealed class MoveTests
         Assert.Equal(hero.MaxHp / 100 + 3 * hero.level, hero.HP);
         Assert.Equal(expBefore, hero.Exp);
         Assert.Equal(0, rig.Count("获得了"));
-        Assert.Equal(1, rig.Count(BattleRig.HeroName + " 已陷入昏迷, 无力再战！"));
+        Assert.Equal(1, rig.Count(BattleRig.HeroName + "已陷入昏迷，无力再战！"));
         // The loss is told in the battle box, after the knock-out and before the world returns.
-        Assert.True(rig.IndexOf(BattleSystem.LostText) > rig.IndexOf(BattleRig.HeroName + " 已陷入昏迷"), string.Join("\n", rig.Trace));
+        Assert.True(rig.IndexOf(BattleSystem.LostText) > rig.IndexOf(BattleRig.HeroName + "已陷入昏迷"), string.Join("\n", rig.Trace));
         Assert.Equal(rig.Trace.Count, linesWhenOver);
         Assert.Equal(GameState.FreeRoam, rig.Controller.State);
         Assert.Equal(BattleState.BattleOver, rig.Battle.state);

@@ -22,8 +22,8 @@ public sealed class ReplacementTests
         rig.WaitForInput();
         Assert.Equal(BattleState.AboutToUse, rig.Battle.state);
         // In an enemy battle the enemy's own name stands for its side.
-        int knockOut = rig.IndexOf("山贼头子 已陷入昏迷, 无力再战！");
-        Assert.True(knockOut >= 0 && rig.IndexOf("敌方即将换人, 想换人再战吗？") > knockOut);
+        int knockOut = rig.IndexOf("山贼头子已陷入昏迷，无力再战！");
+        Assert.True(knockOut >= 0 && rig.IndexOf("敌方即将换人，想换人再战吗？") > knockOut);
         Assert.Equal(1, rig.Count("获得了"));
 
         rig.Press(Key.X);
@@ -31,10 +31,10 @@ public sealed class ReplacementTests
 
         Assert.Same(second, rig.Battle.enemyUnit.Character);
         int leaves = rig.IndexOf("山贼头子趁你一个走神，瞬间溜下场去");
-        Assert.True(leaves >= 0 && rig.IndexOf("头目 准备出招了") > leaves);
+        Assert.True(leaves >= 0 && rig.IndexOf("头目准备出招了") > leaves);
         // The knocked-out character had no move left this turn, and the newcomer does not act before the next one.
-        Assert.Equal(0, rig.Count("使用 【虚晃一招】"));
-        Assert.Equal(0, rig.Count("使用 【横扫】"));
+        Assert.Equal(0, rig.Count("使用【虚晃一招】"));
+        Assert.Equal(0, rig.Count("使用【横扫】"));
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
         Assert.Empty(rig.Ends);
     }
@@ -58,8 +58,8 @@ public sealed class ReplacementTests
 
         Assert.Same(friend, rig.Battle.playerUnit.Character);
         int left = rig.IndexOf(BattleRig.HeroName + "趁对方一个走神，瞬间溜下场去");
-        int came = rig.IndexOf(friend.Base.name + " 摩拳擦掌，准备教训这小子了！");
-        int foeMove = rig.IndexOf("野外对手 使用 【虚晃一招】");
+        int came = rig.IndexOf(friend.Base.name + "摩拳擦掌，准备教训这小子了！");
+        int foeMove = rig.IndexOf("野外对手使用【虚晃一招】");
         Assert.True(left >= 0 && came > left && foeMove > came, string.Join("\n", rig.Trace));
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
     }
@@ -112,13 +112,13 @@ public sealed class ReplacementTests
         rig.Press(Key.Z);
         rig.Host.Step(120);
         Assert.Equal(BattleState.PartyScreen, rig.Battle.state);
-        Assert.Equal("无法上阵(队友已昏迷)", rig.Battle.partyScreen.messageText.Text);
+        Assert.Equal("无法上阵（队友已昏迷）", rig.Battle.partyScreen.messageText.Text);
 
         rig.Press(Key.X);
         rig.WaitUntilOver();
 
         Assert.Equal(new[] { false }, rig.Ends);
-        int knockOut = rig.IndexOf(BattleRig.HeroName + " 已陷入昏迷, 无力再战！");
+        int knockOut = rig.IndexOf(BattleRig.HeroName + "已陷入昏迷，无力再战！");
         Assert.True(knockOut >= 0 && rig.IndexOf(BattleSystem.LostText) > knockOut, string.Join("\n", rig.Trace));
         Assert.Equal(hero.MaxHp / 100 + 3 * hero.level, hero.HP);
         Assert.False(rig.Battle.partyScreen.GameObject.ActiveSelf);
@@ -174,7 +174,7 @@ public sealed class ReplacementTests
 
         SwitchTo(Key.DownArrow);
         Assert.Equal("阿黄", rig.Battle.playerUnit.Hud.Name);
-        Assert.True(rig.IndexOf("阿黄 摩拳擦掌，准备教训这小子了！") > rig.IndexOf(BattleRig.HeroName + "趁对方一个走神"));
+        Assert.True(rig.IndexOf("阿黄摩拳擦掌，准备教训这小子了！") > rig.IndexOf(BattleRig.HeroName + "趁对方一个走神"));
 
         aHuang.HP -= 40;
         rig.ChooseAction(1);
@@ -190,8 +190,8 @@ public sealed class ReplacementTests
         rig.UseMove(0);
         rig.WaitUntilOver();
         Assert.Equal(new[] { true }, rig.Ends);
-        Assert.Equal(1, rig.Count("阿黄 获得了"));
+        Assert.Equal(1, rig.Count("阿黄获得了"));
         Assert.True(rig.Count("阿黄战斗经验等级提高至") > 0);
-        Assert.Equal(0, rig.Count(BattleRig.HeroName + " 获得了") + rig.Count(BattleRig.HeroName + "战斗经验等级"));
+        Assert.Equal(0, rig.Count(BattleRig.HeroName + "获得了") + rig.Count(BattleRig.HeroName + "战斗经验等级"));
     }
 }

@@ -40,7 +40,7 @@ public sealed class ReplayTests
         Assert.Equal("野狼", rig.Battle.wildCharacter!.Base.AssetName);
         Assert.Equal(3, rig.Battle.wildCharacter.level);
         Assert.True(rig.Battle.isWildEnemy);
-        Assert.StartsWith(rig.Battle.wildCharacter.Base.name + " 准备出手了！", rig.Trace[0]);
+        Assert.StartsWith(rig.Battle.wildCharacter.Base.name + "准备出手了！", rig.Trace[0]);
     }
 
     [Theory]

@@ -22,8 +22,8 @@ public sealed class TurnTests
 
         rig.UseMove(0);
 
-        int mine = rig.IndexOf(BattleRig.HeroName + " 使用 【甲招】");
-        int theirs = rig.IndexOf("野外对手 使用 【乙招】");
+        int mine = rig.IndexOf(BattleRig.HeroName + "使用【甲招】");
+        int theirs = rig.IndexOf("野外对手使用【乙招】");
         Assert.True(mine >= 0 && theirs >= 0, string.Join("\n", rig.Trace));
         Assert.Equal(playerFirst, mine < theirs);
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
@@ -44,15 +44,15 @@ public sealed class TurnTests
         rig.ChooseAction(0);
         rig.ChooseMove(0);
         Assert.Equal(BattleState.MoveSelection, rig.Battle.state);
-        Assert.Equal(1, rig.Count("使用 【蓄力掌】"));
+        Assert.Equal(1, rig.Count("使用【蓄力掌】"));
 
         rig.ChooseMove(1);
         rig.WaitForInput();
         Assert.Equal(0, charged.CoolDown);
 
         rig.UseMove(0);
-        Assert.Equal(2, rig.Count("使用 【蓄力掌】"));
-        Assert.Equal(1, rig.Count("使用 【快拳】"));
+        Assert.Equal(2, rig.Count("使用【蓄力掌】"));
+        Assert.Equal(1, rig.Count("使用【快拳】"));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class TurnTests
 
         int noMove = rig.IndexOf(BattleSystem.NoMoveText);
         Assert.True(noMove >= 0);
-        Assert.True(rig.IndexOf("野外对手 使用 【虚晃一招】") > noMove);
+        Assert.True(rig.IndexOf("野外对手使用【虚晃一招】") > noMove);
         Assert.Equal(2, waiting.CoolDown);
         Assert.Equal(0, rig.Count(BattleRig.HeroName + " 使用"));
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);

@@ -78,9 +78,9 @@ public sealed class DialogBoxTests
         Assert.Equal(costRed, box.neiliCostText!.Color == BattleDialogBox.Failing);
         Assert.Equal(cdRed, box.cdText!.Color == BattleDialogBox.Failing);
         Assert.Equal($"PP: {pp}/10", box.ppText.Text);
-        Assert.Equal(coolDown > 0 ? $"收: 剩{coolDown}回合" : "蓄势待发", box.cdText.Text);
-        Assert.Equal($"耗: {cost} 内力", box.neiliCostText.Text);
-        Assert.Equal("门: 花间派", box.typeText!.Text);
+        Assert.Equal(coolDown > 0 ? $"收：剩{coolDown}回合" : "蓄势待发", box.cdText.Text);
+        Assert.Equal($"耗：{cost}内力", box.neiliCostText.Text);
+        Assert.Equal("门：花间派", box.typeText!.Text);
         Assert.Equal(MoveLevelToName.moveLevelToName[16], box.moveLevelText!.Text);
         // A sword move in bare hands: the mismatch notice shows.
         Assert.True(box.wrongWeaponText!.GameObject.ActiveSelf);

@@ -271,7 +271,7 @@ public sealed class PartyScreenTests
         static string Entry(Move m) => m.Base.Name + " " + MoveLevelToName.ForMoveLevel(m.MovePotentialLvl);
         var s = host.Screen;
         Assert.Equal(string.Join("、", hero.FightMoves.Select(Entry)), s.fightMovesText.Text);
-        Assert.Equal(string.Join("、", hero.NeiMoves.Select(m => m == running ? Entry(m) + "(运功中)" : Entry(m))), s.neiMovesText.Text);
+        Assert.Equal(string.Join("、", hero.NeiMoves.Select(m => m == running ? Entry(m) + "（运功中）" : Entry(m))), s.neiMovesText.Text);
         Assert.Equal("张三丰", s.teacherText.Text);
     }
 

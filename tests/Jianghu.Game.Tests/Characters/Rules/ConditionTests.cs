@@ -19,8 +19,8 @@ public sealed class ConditionTests
     }
 
     [Theory]
-    [InlineData(BattleConditionID.moveStartBingPo, "{0}好似被冰封了般, 目瞪口呆中...\n(还剩{1}回合呆若木鸡)")]
-    [InlineData(BattleConditionID.moveStartPiLi, "{0}被砸的头晕眼花， 目瞪口呆中...\n(还剩{1}回合呆若木鸡)")]
+    [InlineData(BattleConditionID.moveStartBingPo, "{0}好似被冰封了般，目瞪口呆中……\n（还剩{1}回合呆若木鸡）")]
+    [InlineData(BattleConditionID.moveStartPiLi, "{0}被砸得头晕眼花，目瞪口呆中……\n（还剩{1}回合呆若木鸡）")]
     public void Dazing_conditions_cost_exactly_their_count_of_actions(BattleConditionID id, string waiting)
     {
         var c = Target();
@@ -32,7 +32,7 @@ public sealed class ConditionTests
             Assert.Equal([string.Format(waiting, "甲", left)], Drain(c));
         }
         Assert.True(c.OnBeforeMove("甲"));
-        Assert.Equal(["甲精神一震, 脱离呆若木鸡"], Drain(c));
+        Assert.Equal(["甲精神一震，脱离呆若木鸡"], Drain(c));
         Assert.False(c.CheckConditionExist(id));
     }
 
@@ -75,7 +75,7 @@ public sealed class ConditionTests
             int hp = c.HP;
             c.OnAfterTurn("甲");
             Assert.InRange(hp - c.HP, 20, 29);
-            Assert.Equal([$"甲血流不止...\n 血量减少中(还剩{left}回合)"], Drain(c));
+            Assert.Equal([$"甲血流不止……\n生命减少中（还剩{left}回合）"], Drain(c));
         }
         Assert.False(c.CheckConditionExist(BattleConditionID.moveStartChuXue));
     }
@@ -101,12 +101,12 @@ public sealed class ConditionTests
         {
             c.OnAfterTurn("甲");
             Assert.Equal(
-                ["甲 的 攻击力 降低了！", $"甲全身骨节大穴受制，动作逐渐僵硬起来\n 攻击力大幅减少中(还剩{left}回合)"],
+                ["甲的攻击力降低了！", $"甲全身骨节大穴受制，动作逐渐僵硬起来\n攻击力大幅减少中（还剩{left}回合）"],
                 Drain(c));
         }
         Assert.Equal(-4, c.StatBoosts[Stat.Attack]);
         c.OnAfterTurn("甲");
-        Assert.Equal(["甲 的 攻击力 获得提高！", "甲运劲一抖，全身关节松弛下来了！"], Drain(c));
+        Assert.Equal(["甲的攻击力获得提高！", "甲运劲一抖，全身关节松弛下来了！"], Drain(c));
         Assert.Equal(0, c.StatBoosts[Stat.Attack]);
         Assert.Empty(c.BattleStatusDic);
     }
@@ -134,7 +134,7 @@ public sealed class ConditionTests
             Assert.Empty(Drain(c));
         }
         c.OnAfterTurn("甲");
-        Assert.Equal(["甲 周身力量一滞！"], Drain(c));
+        Assert.Equal(["甲周身力量一滞！"], Drain(c));
         Assert.Empty(c.BattleStatusDic);
     }
 
@@ -151,9 +151,9 @@ public sealed class ConditionTests
             c.OnAfterTurn("甲");
             Assert.Equal(missingAfter[i], c.MaxHp - c.HP);
             var lines = Drain(c);
-            Assert.Equal($"甲用内力一催，恢复了些许气力\n (还剩{4 - i}回合)", lines[0]);
+            Assert.Equal($"甲用内力一催，恢复了些许气力\n（还剩{4 - i}回合）", lines[0]);
             if (i == 4)
-                Assert.Equal("甲 缓缓收回内力！", lines[1]);
+                Assert.Equal("甲缓缓收回内力！", lines[1]);
         }
         Assert.Empty(c.BattleStatusDic);
     }
@@ -177,12 +177,12 @@ public sealed class ConditionTests
         {
             c.OnAfterTurn("甲");
             Assert.Equal(
-                ["甲 的 内力攻击 获得提高！", $"甲又觉一股纯阳真气游走于全身！\n 内攻大幅增加中(还剩{left}回合)"],
+                ["甲的内力攻击获得提高！", $"甲又觉一股纯阳真气游走于全身！\n内攻大幅增加中（还剩{left}回合）"],
                 Drain(c));
         }
         Assert.Equal(3, c.StatBoosts[Stat.SpAttack]);
         c.OnAfterTurn("甲");
-        Assert.Equal(["甲 的 内力攻击 降低了！", "甲缓缓收回功力，气息变得平和起来！"], Drain(c));
+        Assert.Equal(["甲的内力攻击降低了！", "甲缓缓收回功力，气息变得平和起来！"], Drain(c));
         Assert.Equal(0, c.StatBoosts[Stat.SpAttack]);
     }
 
@@ -211,12 +211,12 @@ public sealed class ConditionTests
         int count = new GameRandom(4).Range(1, 4);
         c.SetVolatileStatus(ConditionID.stun, "甲");
         Assert.Equal(count, c.VolatileStatusTime);
-        Assert.Equal(["甲目瞪口呆(陷入呆若木鸡状态)"], Drain(c));
+        Assert.Equal(["甲目瞪口呆（陷入呆若木鸡状态）"], Drain(c));
         var hook = ConditionsDB.Conditions[ConditionID.stun].OnBeforeMove!;
         for (int left = count - 1; left >= 0; left--)
         {
             Assert.False(hook(c, "甲"));
-            Assert.Equal([$"甲目瞪口呆中(还剩{left}回合呆若木鸡)"], Drain(c));
+            Assert.Equal([$"甲目瞪口呆中（还剩{left}回合呆若木鸡）"], Drain(c));
         }
         Assert.True(hook(c, "甲"));
     }
@@ -228,10 +228,10 @@ public sealed class ConditionTests
         c.SetStatus(ConditionID.psn, "甲");
         c.SetStatus(ConditionID.bld, "甲");
         Assert.Equal(ConditionID.psn, c.Status!.Id);
-        Assert.Equal(["甲 正处于中毒状态！\n(生命值每回合轻微受损, 攻击力下降)"], Drain(c));
+        Assert.Equal(["甲 正处于中毒状态！\n（生命值每回合轻微受损，攻击力下降）"], Drain(c));
         int hp = c.HP;
         c.Status.OnAfterTurn!(c, "甲");
         Assert.Equal(c.MaxHp / 16, hp - c.HP);
-        Assert.Equal(["甲中毒, 血量减少中"], Drain(c));
+        Assert.Equal(["甲中毒，生命减少中"], Drain(c));
     }
 }

@@ -83,7 +83,7 @@ public sealed class GrowthTests
         Assert.Equal(6, c.StatBoosts[Stat.Attack]);
         c.ApplyBoosts([new StatBoost { stat = Stat.Defence, boost = -20 }], "甲");
         Assert.Equal(-6, c.StatBoosts[Stat.Defence]);
-        Assert.Equal(["乙 的 攻击力 获得提高！", "乙 的 攻击力 获得提高！", "甲 的 防御力 降低了！"], c.StatusChanges.ToArray());
+        Assert.Equal(["乙的攻击力获得提高！", "乙的攻击力获得提高！", "甲的防御力降低了！"], c.StatusChanges.ToArray());
     }
 
     [Theory]

@@ -169,7 +169,7 @@ public sealed class PartyTests : IDisposable
         party.ShowText = text => Record(shown, [text]);
         Run(party.RunEvolutions());
         // The notice names the member who qualifies, not the hero.
-        Assert.Equal(["小徒 的武学经验似乎可以迈向下一个阶段\n(赶紧回师门请教吧)"], shown);
+        Assert.Equal(["小徒的武学经验似乎可以迈向下一个阶段\n（赶紧回师门请教吧）"], shown);
         Assert.All(party.Characters, c => Assert.Same(adept, c.Base));
     }
 

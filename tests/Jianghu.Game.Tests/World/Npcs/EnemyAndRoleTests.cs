@@ -212,7 +212,7 @@ public sealed class EnemyAndRoleTests
         var npc = go.AddComponent<NPCController>();
         world.Runtime.Routines.Start(npc.Interact(world.Player.Transform));
         world.Step(3);
-        Assert.Equal("本镇治安良好, 无要事发生！", world.Dialogs.dialogText.Text);
+        Assert.Equal("本镇治安良好，无要事发生！", world.Dialogs.dialogText.Text);
     }
 
     [Fact]
@@ -229,7 +229,7 @@ public sealed class EnemyAndRoleTests
         Assert.Equal(new[] { "睡", "算了" }, world.Dialogs.choiceBox.ChoiceTexts.Select(c => c.TextField.Text));
         world.Tap(Key.X);
         world.Step(3);
-        Assert.Equal("算了 还是不休息了", world.Dialogs.dialogText.Text);
+        Assert.Equal("算了，还是不休息了", world.Dialogs.dialogText.Text);
     }
 
     private sealed class CountingEnemy : EnemyController

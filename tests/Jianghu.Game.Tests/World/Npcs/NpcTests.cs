@@ -66,7 +66,7 @@ public sealed class NpcTests
     [Theory]
     [InlineData(new[] { "离开" }, "", "离开")]
     [InlineData(new[] { "切磋", "离开" }, "我是不会和你动手的", "")]
-    [InlineData(new[] { "算命", "离开" }, "功能暂未开放， 敬请期待！", "")]
+    [InlineData(new[] { "算命", "离开" }, "功能暂未开放，敬请期待！", "")]
     [InlineData(new[] { "请教", "离开" }, "", "")]
     public void The_picked_choice_decides_what_follows_the_words(string[] choices, string followUp, string logged)
     {
