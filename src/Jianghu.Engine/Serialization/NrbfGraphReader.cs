@@ -78,6 +78,8 @@ internal sealed class NrbfGraphReader
             return done;
         if (!_building.Add(record.Id))
             throw new SaveFormatException("the object graph has a cycle");
+        if (_built.Count + _building.Count > _limits.MaxObjects)
+            throw new SaveFormatException($"more than {_limits.MaxObjects} objects");
         object value = record switch
         {
             ClassRecord c => BuildClass(c, depth),

@@ -11,6 +11,9 @@ public sealed class NrbfReaderLimits
     /// <summary>Largest array (a list's backing array included) or table.</summary>
     public int MaxCollectionLength { get; init; } = 100_000;
 
+    /// <summary>Most objects (tables, lists, records, arrays) built from one file.</summary>
+    public int MaxObjects { get; init; } = 1_000_000;
+
     /// <summary>Deepest nesting of tables, lists and records below the root.</summary>
     public int MaxDepth { get; init; } = 32;
 }

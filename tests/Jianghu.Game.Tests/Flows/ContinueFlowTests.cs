@@ -33,7 +33,7 @@ public sealed class ContinueFlowTests : IDisposable
         StartChoiceSaveData roll;
         using (var first = new GameFixture(_dataDir).Started())
         {
-            LogIn(first);
+            first.LogIn();
             first.Tap(Key.RightArrow);
             first.Tap(Key.Z);
             first.Host.StepUntil(() => State == GameState.GameFirstStartChoice, maxFrames: 300);
@@ -62,7 +62,7 @@ public sealed class ContinueFlowTests : IDisposable
         }
 
         using var second = new GameFixture(_dataDir, seed: 99).Started();
-        LogIn(second);
+        second.LogIn();
         // The choices start on 继续游戏.
         Assert.Equal(0, GameStartScreenController.i!.selectedItem);
         second.Tap(Key.Z);
@@ -93,7 +93,7 @@ public sealed class ContinueFlowTests : IDisposable
         if (brokenFile)
             File.WriteAllBytes(Path.Combine(_dataDir, GameController.SaveSlot), [1, 2, 3, 4]);
         using var game = new GameFixture(_dataDir).Started();
-        LogIn(game);
+        game.LogIn();
         var title = GameStartScreenController.i!;
         // With no save at all the highlight starts on the new game.
         Assert.Equal(highlighted, title.selectedItem);
@@ -113,15 +113,6 @@ public sealed class ContinueFlowTests : IDisposable
     }
 
     private static CharacterParty Party() => PlayerController.i!.GetComponent<CharacterParty>()!;
-
-    private static void LogIn(GameFixture game)
-    {
-        game.Host.Step(30);
-        if (!GameStartScreenController.i!.isLogin)
-            game.Tap(Key.L);
-        game.Host.StepUntil(() => GameStartScreenController.i!.isLogin, maxFrames: 600);
-        game.Host.Step(5);
-    }
 
     private static void MenuTo(GameFixture game, int entry)
     {

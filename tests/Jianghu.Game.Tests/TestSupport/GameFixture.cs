@@ -79,6 +79,16 @@ public sealed class GameFixture : IDisposable
         return this;
     }
 
+    /// <summary>On the start screen: waits for the title, logs in with L unless the session did, settles.</summary>
+    public void LogIn()
+    {
+        Host.Step(30);
+        if (!global::Jianghu.Game.Title.GameStartScreenController.i!.isLogin)
+            Tap(Key.L);
+        Host.StepUntil(() => global::Jianghu.Game.Title.GameStartScreenController.i!.isLogin, maxFrames: 600);
+        Host.Step(5);
+    }
+
     public bool Logged(string line) => Host.Logs.Contains(line);
 
     public void Dispose() => Host.Dispose();

@@ -9,24 +9,47 @@ namespace Jianghu.Game.Shell.Saving;
 /// they load; only <see cref="Save"/> touches the disk, and only <see cref="Load"/> replaces the table.
 /// </summary>
 /// <remarks>
-/// A file that cannot be read fails the load and changes nothing. A component that throws while restoring is a
-/// fault of that component, not of the file: it is logged and skipped, the others are restored, and the load still
-/// counts as done, since the table now holds the file and the rest of the world has taken it.
+/// A load decodes the file, checks every value any component will restore from it (now or when its scene loads), and
+/// only then applies it: a file that cannot be read, holds a value no component could take, or has no hero fails the
+/// load and changes nothing. Values merely out of range are brought into range, each with a log line. A save writes
+/// only bytes that load back the same way, so the game never replaces a good file with one it would refuse.
 /// </remarks>
 public sealed class SavingSystem : Component
 {
+    /// <summary>
+    /// What the reader accepts. A real save is some 14 KB with a few hundred objects; the caps keep a hostile file from
+    /// costing seconds or hundreds of megabytes on every continue.
+    /// </summary>
+    public static NrbfReaderLimits Limits { get; } = new()
+    {
+        MaxBytes = 1024 * 1024,
+        MaxCollectionLength = 10_000,
+        MaxObjects = 100_000,
+    };
+
     public static SavingSystem? i { get; private set; }
 
     /// <summary>Entity id → entity state (component class name → record).</summary>
     public Dictionary<string, object?> gameState { get; private set; } = new();
 
+    /// <summary>Why the last load failed, for a screen that tells the player; null after a load that succeeded.</summary>
+    public string? LastLoadFault { get; private set; }
+
     private SaveTypeRegistry? _registry;
+    private SaveChecks? _checks;
 
     /// <summary>The records a save may hold; tests add their own.</summary>
     internal SaveTypeRegistry Registry
     {
         get => _registry ??= SaveRecords.Game;
         set => _registry = value;
+    }
+
+    /// <summary>What a save must satisfy to be loaded; tests use their own components.</summary>
+    internal SaveChecks Checks
+    {
+        get => _checks ??= SaveChecks.Game;
+        set => _checks = value;
     }
 
     protected override void OnDestroy()
@@ -40,25 +63,27 @@ public sealed class SavingSystem : Component
         i = this;
         // Built here so a record the codec cannot write stops the game at start-up, not at the first save.
         _ = Registry;
+        _ = Checks;
     }
 
-    public void Save(string saveFile)
+    /// <summary>Captures the live world and writes the slot; a refusal says why and leaves the file as it was.</summary>
+    public SaveOutcome Save(string saveFile)
     {
         CaptureState(gameState);
-        SaveFile(saveFile, gameState);
+        return WriteFile(saveFile, gameState);
     }
 
-    /// <summary>True when the file was read and restored; false leaves the game and the table as they were.</summary>
+    /// <summary>True when the file was read, checked and restored; false leaves the game and the table as they were.</summary>
     public bool Load(string saveFile)
     {
         if (!SaveSlotExist(saveFile))
-        {
-            Runtime.Log.Error("读档失败：没有存档 " + GetPath(saveFile));
-            return false;
-        }
-        var table = LoadFile(saveFile);
+            return Fail("没有存档 " + GetPath(saveFile));
+        var table = LoadFile(saveFile, out var error);
         if (table is null)
-            return false;
+            return Fail(error!);
+        if (Checks.Check(table, NewCheckContext(Runtime.Log)) is { } fault)
+            return Fail(fault);
+        LastLoadFault = null;
         gameState = table;
         RestoreState(gameState);
         return true;
@@ -115,28 +140,8 @@ public sealed class SavingSystem : Component
 
     public void RestoreEntity(SavableEntity entity) => RestoreFrom(gameState, entity);
 
-    /// <summary>
-    /// Encodes the table and replaces the file in one step, so a crash or a full disk mid-write leaves the previous
-    /// save whole. False (with the reason logged) when nothing was written.
-    /// </summary>
-    public bool SaveFile(string saveFile, Dictionary<string, object?> table)
-    {
-        ArgumentNullException.ThrowIfNull(table);
-        var path = GetPath(saveFile);
-        Runtime.Log.Info("saving to " + path);
-        try
-        {
-            // Encoding comes first: a state the codec refuses must not cost the player the file already there.
-            var bytes = new NrbfWriter(Registry).Write(table);
-            Runtime.Storage.WriteAllBytesAtomic(saveFile, bytes);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Runtime.Log.Error("存档失败：" + e.Message);
-            return false;
-        }
-    }
+    /// <summary>Writes the table to the slot; false (with the reason logged) when nothing was written.</summary>
+    public bool SaveFile(string saveFile, Dictionary<string, object?> table) => WriteFile(saveFile, table).Succeeded;
 
     /// <summary>
     /// The file's table; a new empty table when there is no file; null (with the reason logged) when the file
@@ -144,6 +149,33 @@ public sealed class SavingSystem : Component
     /// </summary>
     public Dictionary<string, object?>? LoadFile(string saveFile)
     {
+        var table = LoadFile(saveFile, out var error);
+        if (table is null)
+            Runtime.Log.Error("读档失败：" + error);
+        return table;
+    }
+
+    public string GetPath(string saveFile) => Runtime.Storage.PathOf(saveFile);
+
+    private bool Fail(string reason)
+    {
+        LastLoadFault = reason;
+        Runtime.Log.Error("读档失败：" + reason);
+        return false;
+    }
+
+    private SaveCheckContext NewCheckContext(Engine.Diagnostics.GameLog? log)
+    {
+        // Without built regions (a bare test world) every finite point counts as inside.
+        var regions = SceneRegions.i;
+        if (regions is null || regions.Regions.Count == 0)
+            return new SaveCheckContext(log);
+        return new SaveCheckContext(log, p => World.Maps.MapWorld.RegionAt(regions, p) is not null);
+    }
+
+    private Dictionary<string, object?>? LoadFile(string saveFile, out string? error)
+    {
+        error = null;
         var path = GetPath(saveFile);
         if (!File.Exists(path))
             return new Dictionary<string, object?>();
@@ -151,19 +183,73 @@ public sealed class SavingSystem : Component
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            result = new NrbfReader(Registry).Read(stream);
+            // The size is known before a byte is read: a huge file is refused without reading it.
+            result = stream.Length > Limits.MaxBytes
+                ? NrbfReadResult.Fail($"文件有 {stream.Length} 字节，超过 {Limits.MaxBytes} 字节的上限")
+                : new NrbfReader(Registry, Limits).Read(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             result = NrbfReadResult.Fail("无法打开文件: " + e.Message);
         }
-        if (result.Table is { } table)
-            return table;
-        Runtime.Log.Error("读档失败：" + result.Error);
-        return null;
+        error = result.Error;
+        return result.Table;
     }
 
-    public string GetPath(string saveFile) => Runtime.Storage.PathOf(saveFile);
+    /// <summary>
+    /// Encodes the table, makes sure the bytes load back, and replaces the file in one step, so a crash or a full
+    /// disk mid-write leaves the previous save whole.
+    /// </summary>
+    private SaveOutcome WriteFile(string saveFile, Dictionary<string, object?> table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var path = GetPath(saveFile);
+        Runtime.Log.Info("saving to " + path);
+        byte[] bytes;
+        try
+        {
+            // Encoding comes first: a state the codec refuses must not cost the player the file already there.
+            bytes = new NrbfWriter(Registry).Write(table);
+        }
+        catch (Exception e)
+        {
+            return Refuse("存档内容无法编码", e.Message);
+        }
+        if (bytes.Length > Limits.MaxBytes)
+            return Refuse("存档过大", $"{bytes.Length} 字节，超过 {Limits.MaxBytes} 字节的上限");
+        var back = new NrbfReader(Registry, Limits).Read(bytes);
+        if (back.Table is null)
+            return Refuse("存档无法读回", back.Error!);
+        // Checked on the copy just decoded, quietly: mends there change nothing, a fault means a file no load takes.
+        if (Checks.Check(back.Table, NewCheckContext(null)) is { } fault)
+            return Refuse("存档内容不完整", fault);
+        try
+        {
+            Runtime.Storage.WriteAllBytesAtomic(saveFile, bytes);
+            return SaveOutcome.Done;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return Refuse("没有写入存档的权限", e.Message);
+        }
+        catch (IOException e) when (IsDiskFull(e))
+        {
+            return Refuse("磁盘空间不足", e.Message);
+        }
+        catch (IOException e)
+        {
+            return Refuse("无法写入存档文件", e.Message);
+        }
+    }
+
+    private SaveOutcome Refuse(string reason, string detail)
+    {
+        Runtime.Log.Error($"存档失败：{reason}（{detail}）");
+        return SaveOutcome.Refused(reason);
+    }
+
+    // No space left on the device: the error number on Unix, the disk-full codes elsewhere.
+    private static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 39 or 112;
 
     private void CaptureInto(Dictionary<string, object?> table, SavableEntity entity)
     {

@@ -130,6 +130,21 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_a_save_may_be_is_refused_unread()
+    {
+        _h.SetStateA();
+        _h.Saving.Save(SavingHost.Slot);
+        using (var file = File.OpenWrite(_h.SlotPath))
+            file.SetLength(SavingSystem.Limits.MaxBytes + 1);
+        var table = _h.Saving.gameState;
+
+        Assert.False(_h.Saving.Load(SavingHost.Slot));
+
+        Assert.Same(table, _h.Saving.gameState);
+        Assert.True(_h.Logged("超过 1048576 字节的上限"));
+    }
+
+    [Fact]
     public void Delete_removes_the_slot()
     {
         _h.Saving.Save(SavingHost.Slot);
@@ -140,27 +155,46 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("disk refuses the write")]
-    [InlineData("state the codec refuses")]
-    public void A_failed_save_keeps_the_previous_file(string failure)
+    [InlineData("disk refuses the write", null)]
+    [InlineData("disk full", "磁盘空间不足")]
+    [InlineData("state the codec refuses", "存档内容无法编码")]
+    [InlineData("larger than a save may be", "存档过大")]
+    public void A_failed_save_keeps_the_previous_file_and_says_why(string failure, string? reason)
     {
         _h.SetStateA();
         _h.Saving.Save(SavingHost.Slot);
         var previous = File.ReadAllBytes(_h.SlotPath);
         _h.SetStateB();
-        if (failure == "disk refuses the write")
-            Directory.CreateDirectory(_h.SlotPath + ".tmp"); // the temporary file cannot be created, even by root
-        else
-            _h.Sage.state = new Uri("http://example.invalid/");
+        var temp = _h.SlotPath + ".tmp";
+        switch (failure)
+        {
+            case "disk refuses the write":
+                Directory.CreateDirectory(temp); // the temporary file cannot be created, even by root
+                break;
+            case "disk full":
+                File.CreateSymbolicLink(temp, "/dev/full"); // every write there fails for want of space
+                break;
+            case "state the codec refuses":
+                _h.Sage.state = new Uri("http://example.invalid/");
+                break;
+            default:
+                _h.Hero.data.name = new string('侠', (int)SavingSystem.Limits.MaxBytes / 2);
+                break;
+        }
 
-        _h.Saving.Save(SavingHost.Slot);
+        var outcome = _h.Saving.Save(SavingHost.Slot);
 
+        Assert.False(outcome.Succeeded);
+        Assert.NotNull(outcome.Reason);
+        if (reason is not null)
+            Assert.Equal(reason, outcome.Reason);
         Assert.Equal(previous, File.ReadAllBytes(_h.SlotPath));
         Assert.True(_h.Logged("存档失败："));
         if (failure == "disk refuses the write")
-            Directory.Delete(_h.SlotPath + ".tmp");
-        else
-            _h.Sage.state = 1f;
+            Directory.Delete(temp);
+        File.Delete(temp);
+        _h.Sage.state = 1f;
+        _h.Hero.data.name = "岳不群";
         _h.Saving.Save(SavingHost.Slot);
         Assert.True(_h.Saving.Load(SavingHost.Slot));
         Assert.Equal("岳不群", _h.Hero.data.name);

@@ -16,10 +16,15 @@ public sealed class SavingHost : IDisposable
     /// <summary>The game's records plus the test records.</summary>
     public static readonly SaveTypeRegistry TestRegistry = SaveRecords.Build(typeof(SampleSaveData).Assembly);
 
+    /// <summary>The game's checks over the test components too, with no hero required: these saves have none.</summary>
+    public static readonly SaveChecks TestChecks =
+        SaveChecks.Build(new[] { typeof(SavingSystem).Assembly, typeof(SampleSaveData).Assembly }, Array.Empty<(string, string)>());
+
     public SavingHost()
     {
         Host = new HeadlessHost(new Entry(this));
         Saving.Registry = TestRegistry;
+        Saving.Checks = TestChecks;
         Host.Step();
     }
 
