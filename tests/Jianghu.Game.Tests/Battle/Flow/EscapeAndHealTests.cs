@@ -1,5 +1,6 @@
 using Jianghu.Game.Battle;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Characters.Conditions;
 using Jianghu.Game.Characters.Templates;
 
 namespace Jianghu.Game.Tests.Battle.Flow;
@@ -104,5 +105,35 @@ public sealed class EscapeAndHealTests
         Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
         // The rig runs at 60 updates a second: the whole line stays at least the second every battle line gets.
         Assert.True(framesShown >= 60, framesShown + " frames");
+    }
+
+    [Fact]
+    public void After_an_enemy_battle_the_foes_keep_no_stages_or_battle_conditions_for_a_rematch()
+    {
+        using var rig = new BattleRig();
+        var hero = Fighters.Hero(1, Fighters.Move("快拳", accuracy: -1000));
+        var foes = new[]
+        {
+            Fighters.FoeFor(hero, "喽啰", -5, moves: Fighters.Harmless()),
+            Fighters.FoeFor(hero, "头目", -5, moves: Fighters.Harmless()),
+        };
+        rig.StartEnemy(false, foes, hero);
+        foreach (var foe in foes)
+        {
+            foe.StatBoosts[Stat.Attack] = 3;
+            foe.StatBoosts[Stat.Evasion] = -2;
+            foe.BattleStatusDic[BattleConditionID.moveStartBingPo] = 2;
+        }
+
+        rig.ChooseAction(5);
+        rig.WaitUntilOver();
+
+        Assert.Equal(new[] { false }, rig.Ends);
+        Assert.All(foes, foe =>
+        {
+            Assert.All(foe.StatBoosts.Values, stage => Assert.Equal(0, stage));
+            Assert.Empty(foe.BattleStatusDic);
+            Assert.Null(foe.VolatileStatus);
+        });
     }
 }
