@@ -15,10 +15,10 @@ public sealed class ReplayTests
     private const int Turns = 4;
 
     /// <summary>Fights with the first move for a few turns (or to the end), pressing keys only when the battle asks.</summary>
-    private static void Fight(BattleRig rig)
+    private static void Fight(BattleRig rig, int turns = Turns)
     {
         rig.WaitForInput();
-        for (var turn = 0; turn < Turns && !rig.Over; turn++)
+        for (var turn = 0; turn < turns && !rig.Over; turn++)
         {
             Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
             rig.ChooseAction(0);
@@ -59,9 +59,13 @@ public sealed class ReplayTests
         Assert.Empty(rig.Trace);
     }
 
-    [Fact]
-    public void A_battle_has_the_same_trace_at_60_and_300_updates_and_when_replayed_from_its_input_file()
+    [Theory]
+    [InlineData("野狼:3", Turns, null)]
+    // A foe far above a level-1 hero: the battle is lost, and the loss is told before the world returns.
+    [InlineData("山贼头目:12", 60, BattleSystem.LostText)]
+    public void A_battle_has_the_same_trace_at_60_and_300_updates_and_when_replayed_from_its_input_file(string foe, int turns, string? lastLine)
     {
+        var flags = new Dictionary<string, string> { [DebugWildBattle.Flag] = foe };
         var dir = Path.Combine(Path.GetTempPath(), "jianghu-battle-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -69,24 +73,24 @@ public sealed class ReplayTests
             var file = Path.Combine(dir, "battle.txt");
             List<string> at300;
             long frames;
-            using (var rig = new BattleRig(seed: 5, updateRate: 300, recordPath: file, flags: WolfFlag))
+            using (var rig = new BattleRig(seed: 5, updateRate: 300, recordPath: file, flags: flags))
             {
-                Fight(rig);
+                Fight(rig, turns);
                 at300 = rig.Trace.ToList();
                 frames = rig.Host.Frame;
                 rig.Host.Host.SaveRecording();
             }
 
             List<string> at60;
-            using (var rig = new BattleRig(seed: 5, updateRate: 60, flags: WolfFlag))
+            using (var rig = new BattleRig(seed: 5, updateRate: 60, flags: flags))
             {
-                Fight(rig);
+                Fight(rig, turns);
                 at60 = rig.Trace.ToList();
             }
 
             var script = ReplayScript.Parse(File.ReadAllText(file));
             List<string> replayed;
-            using (var rig = new BattleRig(seed: script.Seed ?? 0, updateRate: 300, replay: script, flags: WolfFlag))
+            using (var rig = new BattleRig(seed: script.Seed ?? 0, updateRate: 300, replay: script, flags: flags))
             {
                 rig.Host.Step((int)frames);
                 replayed = rig.Trace.ToList();
@@ -95,6 +99,8 @@ public sealed class ReplayTests
             Assert.True(at300.Count > 10, string.Join("\n", at300));
             Assert.Equal(at300, at60);
             Assert.Equal(at300, replayed);
+            if (lastLine is not null)
+                Assert.StartsWith(lastLine + "|", at300[^1]);
         }
         finally
         {
