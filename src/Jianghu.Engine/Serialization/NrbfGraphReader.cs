@@ -182,11 +182,16 @@ internal sealed class NrbfGraphReader
     {
         var names = info.Members.Select(m => m.Name).ToArray();
         RequireMembers(record, names);
-        if (names.Any(n => !record.HasMember(n)))
+        if (info.Members.Any(m => !m.Optional && !record.HasMember(m.Name)))
             throw new SaveFormatException($"{info.FullTypeName}: members differ from the game's ({string.Join(", ", record.MemberNames)})");
         var instance = info.Create!();
         foreach (var member in info.Members)
+        {
+            // An optional member a file was written without keeps the value a new record starts with.
+            if (member.Optional && !record.HasMember(member.Name))
+                continue;
             member.Set(instance, Map(record.GetRawValue(member.Name), member.MemberType, depth + 1, $"{info.FullTypeName}.{member.Name}"));
+        }
         return instance;
     }
 

@@ -23,4 +23,10 @@ public sealed class SaveMember
     public Func<object, object?> Get { get; }
 
     public Action<object, object?> Set { get; }
+
+    /// <summary>
+    /// A member added to a record after files were written without it: a file that lacks it still reads, and the
+    /// member keeps the value a new record starts with. Every file written now has it.
+    /// </summary>
+    public bool Optional { get; init; }
 }

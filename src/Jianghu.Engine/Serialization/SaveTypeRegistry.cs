@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.Serialization;
 
 namespace Jianghu.Engine.Serialization;
 
@@ -34,7 +35,8 @@ public sealed class SaveTypeRegistry
     /// <summary>
     /// Adds a record class by reflection: its public instance fields in declaration order, under its CLR name and
     /// assembly name. The class must hold nothing else (no hidden fields, no base class), so that the file lists
-    /// exactly what the legacy formatter would list for it.
+    /// exactly what the legacy formatter would list for it. A field marked <see cref="OptionalFieldAttribute"/> may be
+    /// absent from a file, as the legacy formatter allows for fields added in a later version.
     /// </summary>
     public SaveTypeRegistry RegisterRecord(Type type)
     {
@@ -58,7 +60,10 @@ public sealed class SaveTypeRegistry
             if (skipped || field.IsInitOnly)
                 throw new ArgumentException($"{type}.{field.Name} is read-only or marked not to be serialised.", nameof(type));
             var f = field;
-            members.Add(new SaveMember(f.Name, f.FieldType, o => f.GetValue(o), (o, v) => f.SetValue(o, v)));
+#pragma warning disable SYSLIB0050
+            bool optional = f.IsDefined(typeof(OptionalFieldAttribute), inherit: false);
+#pragma warning restore SYSLIB0050
+            members.Add(new SaveMember(f.Name, f.FieldType, o => f.GetValue(o), (o, v) => f.SetValue(o, v)) { Optional = optional });
         }
         return Register(new SaveTypeInfo(type, type.FullName!, type.Assembly.FullName!, members, () => Activator.CreateInstance(type)!));
     }

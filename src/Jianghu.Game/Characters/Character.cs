@@ -1,5 +1,6 @@
 using Jianghu.Engine.Core;
 using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Conditions;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Moves;
@@ -206,6 +207,7 @@ public sealed partial class Character : IDailyNeeds
             minJie = 0,
             wuXing = 0,
             genGu = 0,
+            givenName = givenName,
         };
         Log?.Info("保存玩家状态");
         return data;
@@ -240,6 +242,8 @@ public sealed partial class Character : IDailyNeeds
         CurrentWater = saveData.currentWater;
         PotentialPower = saveData.potentialPower;
         CurFaction = saveData.curFaction;
+        // The name is shown inside rich-text labels: a tag from a crafted file must not restyle them.
+        givenName = RichText.Strip(saveData.givenName ?? "").Trim();
         Status = saveData.statusId is { } statusId && statusId != ConditionID.none ? ConditionsDB.Get(statusId) : null;
         Moves = new List<Move>();
         foreach (var moveData in saveData.moves ?? new List<MoveSaveData>())

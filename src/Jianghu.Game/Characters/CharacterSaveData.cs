@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Jianghu.Game.Characters.Conditions;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
@@ -7,6 +8,7 @@ namespace Jianghu.Game.Characters;
 /// <summary>
 /// Save record of one character; fields in this order are the file's record layout. <c>name</c> is the template's
 /// asset name. The four attribute fields are written as 0 and never read: attributes are recomputed on load.
+/// <c>givenName</c> came later: files written before it read with no given name.
 /// </summary>
 [Serializable]
 public sealed class CharacterSaveData
@@ -27,4 +29,8 @@ public sealed class CharacterSaveData
     public float minJie;
     public float wuXing;
     public float genGu;
+#pragma warning disable SYSLIB0050
+    [OptionalField]
+#pragma warning restore SYSLIB0050
+    public string givenName = "";
 }

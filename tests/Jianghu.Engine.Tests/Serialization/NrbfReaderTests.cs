@@ -96,6 +96,26 @@ public sealed class NrbfReaderTests
     }
 
     [Fact]
+    public void A_member_marked_optional_may_be_missing_from_an_older_file_and_keeps_its_starting_value()
+    {
+        var registry = new SaveTypeRegistry().RegisterRecord<SampleNote>();
+        registry.TryGet(typeof(SampleNote), out var info);
+        var olderShape = new SaveTypeRegistry().RegisterRecord<SampleNoteBefore>();
+        olderShape.TryGet(typeof(SampleNoteBefore), out var before);
+        var older = new SaveTypeRegistry().Register(new SaveTypeInfo(before.ClrType, info.FullTypeName, info.LibraryName, before.Members, before.Create));
+        static Dictionary<string, object?> Save(object note) => new() { ["e"] = new Dictionary<string, object?> { ["Note"] = note } };
+        static SampleNote Note(NrbfReadResult read) => (SampleNote)((Dictionary<string, object?>)read.Table!["e"]!)["Note"]!;
+
+        var old = new NrbfReader(registry).Read(new NrbfWriter(older).Write(Save(new SampleNoteBefore { text = "旧" })));
+        var now = new NrbfReader(registry).Read(new NrbfWriter(registry).Write(Save(new SampleNote { text = "新", added = "有" })));
+
+        Assert.True(old.Success, old.Error);
+        Assert.Equal(("旧", "无"), (Note(old).text, Note(old).added));
+        Assert.True(now.Success, now.Error);
+        Assert.Equal(("新", "有"), (Note(now).text, Note(now).added));
+    }
+
+    [Fact]
     public void Cycles_are_refused()
     {
         var registry = SampleRegistry.Create().RegisterRecord<SampleLink>();

@@ -83,6 +83,21 @@ internal sealed class SampleQuest
     public SampleFaction status;
 }
 
+/// <summary>A record that gained a member after files were written; <see cref="SampleNoteBefore"/> is its older shape.</summary>
+internal sealed class SampleNote
+{
+    public string text = "";
+#pragma warning disable SYSLIB0050
+    [System.Runtime.Serialization.OptionalField]
+#pragma warning restore SYSLIB0050
+    public string added = "无";
+}
+
+internal sealed class SampleNoteBefore
+{
+    public string text = "";
+}
+
 internal static class SampleRegistry
 {
     public static SaveTypeRegistry Create() => new SaveTypeRegistry()

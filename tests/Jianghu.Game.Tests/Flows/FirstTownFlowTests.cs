@@ -201,6 +201,8 @@ public sealed class FirstTownFlowTests : IDisposable
         Assert.Equal(savedAt, Position());
         Assert.Equal(HeroName, PlayerController.i!.name);
         Assert.Equal(savedParty, Snapshot());
+        // The wolf is still called by the name he was given, not by his template's.
+        Assert.Equal("阿黄", Party().NameOf(Party().Characters[1]));
 
         // The thief is still beaten: his eyes stay shut as the hero walks up through where they looked.
         var beaten = Entity(second, ThiefId).GetComponent<EnemyController>()!;

@@ -25,6 +25,7 @@ public sealed class SaveTests
         c.CurrentWater = 41.25f;
         c.PotentialPower = 777.5f;
         c.CurFaction = CharacterType.TaiJi;
+        c.givenName = "阿黄";
         c.SetStatus(ConditionID.bld, "甲");
         c.Moves[0].MovePotentialLvl = 80;
         c.Moves[0].PP = 7;
@@ -51,6 +52,7 @@ public sealed class SaveTests
             (before.Level, before.Exp, before.HP, before.NeiLi, before.CurrentFood, before.CurrentWater, before.PotentialPower, before.CurFaction),
             (after.Level, after.Exp, after.HP, after.NeiLi, after.CurrentFood, after.CurrentWater, after.PotentialPower, after.CurFaction));
         Assert.Equal(ConditionID.bld, after.Status?.Id);
+        Assert.Equal("阿黄", after.DisplayName);
         Assert.Equal(
             before.Moves.Select(m => (m.Base, m.PP, m.MovePotentialLvl)),
             after.Moves.Select(m => (m.Base, m.PP, m.MovePotentialLvl)));
@@ -60,6 +62,20 @@ public sealed class SaveTests
         Assert.Equal(before.MaxNeiLi, after.MaxNeiLi);
         Assert.Equal(before.Attack, after.Attack);
         Assert.Empty(after.BattleStatusDic);
+    }
+
+    [Theory]
+    [InlineData("阿黄", "阿黄")]
+    [InlineData("<size=300>阿黄</size>", "阿黄")] // shown inside rich-text labels: a crafted tag must not restyle them
+    [InlineData(null, "主角模板")] // a record from before companions had names
+    public void A_saved_given_name_comes_back_without_tags(string? saved, string shownAs)
+    {
+        using var stores = Stores.With([Hero], [Fist, Breath]);
+        var data = new Character(Hero, 3).GetSaveData();
+        data.givenName = saved!;
+
+        Assert.True(Character.TryRestore(data, null, out var after));
+        Assert.Equal(shownAs, after!.DisplayName);
     }
 
     [Fact]
