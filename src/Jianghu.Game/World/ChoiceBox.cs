@@ -24,6 +24,10 @@ public sealed class ChoiceBox : Component
     private List<ChoiceText> choiceTexts = new();
     private int currentChoice;
 
+    // The update the list opened in. A list opened by a key's own update (Z at a person whose talk is only a list)
+    // would read that same Z as its choice: the box takes keys from the frame after it opened.
+    private long _openedFrame = -1;
+
     /// <summary>The bottom edge the box grows upwards from, in canvas pixels.</summary>
     public float bottom = 500;
 
@@ -49,6 +53,7 @@ public sealed class ChoiceBox : Component
     {
         choiceSelected = false;
         currentChoice = 0;
+        _openedFrame = Runtime.FrameCount;
         GameObject.SetActive(true);
 
         foreach (var child in Transform.Children.ToArray())
@@ -77,7 +82,7 @@ public sealed class ChoiceBox : Component
 
     protected override void Update(float deltaTime)
     {
-        if (choiceTexts.Count == 0 || choiceSelected)
+        if (choiceTexts.Count == 0 || choiceSelected || Runtime.FrameCount == _openedFrame)
             return;
         var keys = Runtime.Input;
         if (keys.GetKeyDown(Key.DownArrow))

@@ -149,6 +149,44 @@ public sealed class DialogBoxTests
         Assert.False(dialogs.choiceBox.GameObject.ActiveSelf);
     }
 
+    /// <summary>Something to talk to whose talk is a list of choices with no line before it.</summary>
+    private sealed class ChoicesOnly : Engine.Scene.Component, Interactable
+    {
+        public readonly List<int> Picked = new();
+
+        public System.Collections.IEnumerator Interact(Engine.Scene.Transform initiator) =>
+            DialogManager.Instance!.ShowDialog(new DialogLines(), new[] { "查看", "离开" }, Picked.Add, "路人");
+    }
+
+    [Fact]
+    public void The_Z_that_opens_a_list_without_lines_does_not_also_choose_from_it()
+    {
+        // In the whole game the hero's frame runs before the choice box's, as when talking to a person.
+        using var game = new GameFixture().InFreeRoam();
+        var hero = game.Controller.playerController;
+        var below = hero.Transform.Position - new System.Numerics.Vector3(0, 1, 0);
+        var go = game.Runtime.CreateObject("路人");
+        go.Layer = GameLayers.InteractableLayerIndex;
+        go.Transform.Position = below;
+        go.AddComponent(new Engine.Physics.BoxCollider2D { Size = System.Numerics.Vector2.One });
+        var asker = go.AddComponent<ChoicesOnly>();
+        game.Step();
+        var choices = DialogManager.Instance!.choiceBox;
+
+        // The first list is the box's first showing; from the second on the box is already running when it opens.
+        for (var talk = 1; talk <= 3; talk++)
+        {
+            game.Tap(Key.Z);
+            Assert.True(choices.GameObject.ActiveSelf, $"第 {talk} 次：那一下 Z 打开了选项又立刻选了");
+            Assert.Equal(talk - 1, asker.Picked.Count);
+
+            game.Tap(Key.DownArrow);
+            game.Tap(Key.Z);
+            Assert.Equal(Enumerable.Repeat(1, talk), asker.Picked);
+            game.Host.StepUntil(WorldPlay.Roaming, 60);
+        }
+    }
+
     [Fact]
     public void The_highlight_colour_marks_the_selected_entry_only()
     {
