@@ -4,8 +4,9 @@ using Jianghu.Engine.Scene;
 namespace Jianghu.Game.World;
 
 /// <summary>
-/// A notice board. Its text is the first of the NPC's random lines; the magistrate's board fills in the wanted man
-/// and his place from the player's started bounty, and with none (or no text at all) the town is quiet.
+/// A notice board. Each reading posts one of the NPC's random lines, drawn from the game's seeded source; the
+/// magistrate's board fills in the wanted man and his place from the player's started bounty, and with none (or no
+/// text at all) the town is quiet.
 /// </summary>
 public sealed class SignalBoard : Component, INpcConversationRole
 {
@@ -23,12 +24,12 @@ public sealed class SignalBoard : Component, INpcConversationRole
     public IEnumerator ShowDialogText(Dialog dialog, string talkerName, PlayerController? player = null) =>
         DialogManager.Instance!.ShowDialogText(BoardText(dialog, player ?? PlayerController.i), talkerName: talkerName);
 
-    /// <summary>What the board shows now.</summary>
+    /// <summary>What the board shows now: one of its notices, each reading drawn afresh.</summary>
     public string BoardText(Dialog dialog, PlayerController? player)
     {
         if (dialog.lines.Count == 0)
             return QuietText;
-        var text = dialog.lines[0];
+        var text = dialog.lines[Runtime.Random.Range(0, dialog.lines.Count)];
         if (!isYaMenBoard)
             return text;
         var source = player?.GameObject.GetComponents<IBountyBoardSource>().FirstOrDefault();

@@ -203,6 +203,23 @@ public sealed class EnemyAndRoleTests
     }
 
     [Fact]
+    public void A_notice_board_posts_each_of_its_notices_drawn_from_the_game_s_seeded_random()
+    {
+        var notices = new DialogLines(new[] { "【告示】毛贼出没", "【寻狗启事】阿黄走失", "【招工】铁匠铺招学徒", "【雪山派收徒】心诚者" });
+        List<string> Read(int seed)
+        {
+            using var world = new WorldFixture(seed);
+            var board = world.Person("告示牌", 0, 1).AddComponent<SignalBoard>();
+            return Enumerable.Range(0, 40).Select(_ => board.BoardText(notices, world.Player)).ToList();
+        }
+
+        var read = Read(seed: 5);
+        Assert.Equal(notices.lines.OrderBy(l => l), read.Distinct().OrderBy(l => l));
+        Assert.Equal(read, Read(seed: 5));
+        Assert.NotEqual(read, Read(seed: 6));
+    }
+
+    [Fact]
     public void A_notice_board_without_text_shows_the_quiet_line()
     {
         using var world = new WorldFixture();
