@@ -2,7 +2,7 @@ namespace Jianghu.Engine.Diagnostics;
 
 /// <summary>
 /// The diagnostic log: plain and error lines, never shown to the player. Lines carry the update number rather than
-/// the wall clock, so two runs of the same replay write the same log.
+/// the wall clock, so two runs of the same replay write the same log. Writing a line never throws.
 /// </summary>
 public sealed class GameLog
 {
@@ -22,6 +22,16 @@ public sealed class GameLog
     private void Write(LogLevel level, string message)
     {
         foreach (var sink in _sinks)
-            sink.Write(level, message);
+        {
+            // A sink that fails (a closed console, a full disk) costs its own line, never the caller's work: the log
+            // is written from everywhere, right after a refused save included.
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception)
+            {
+            }
+        }
     }
 }

@@ -2,14 +2,21 @@ namespace Jianghu.Engine.Storage;
 
 /// <summary>
 /// The per-user folder the game keeps its saves, settings and logs in. Names are plain file names relative to the
-/// folder; anything that tries to leave it is refused.
+/// folder; anything that tries to leave it is refused. Everything written here is the player's alone: files are
+/// created readable and writable by their owner only (whatever the umask), and a folder the game creates likewise.
 /// </summary>
 public sealed class DataFolder
 {
+    /// <summary>The mode of every file the game writes: owner read and write, nothing for group or others.</summary>
+    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>The mode of a folder the game creates for its files.</summary>
+    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        CreatePrivateDirectory(Root);
     }
 
     public string Root { get; }
@@ -54,16 +61,16 @@ public sealed class DataFolder
     /// Writes the whole file or nothing: the bytes go to a temporary file beside the target, are flushed to the disk,
     /// and only then replace the old file in one rename. A crash or a full disk leaves the previous file as it was.
     /// </summary>
-    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
+    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> bytes, UnixFileMode unixMode = PrivateFileMode)
     {
         var path = PathOf(name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        CreatePrivateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (unixMode is { } mode && !OperatingSystem.IsWindows())
-                options.UnixCreateMode = mode;
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = unixMode;
             using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
@@ -78,8 +85,46 @@ public sealed class DataFolder
         }
     }
 
-    public void WriteAllTextAtomic(string name, string text, UnixFileMode? unixMode = null) =>
+    public void WriteAllTextAtomic(string name, string text, UnixFileMode unixMode = PrivateFileMode) =>
         WriteAllBytesAtomic(name, System.Text.Encoding.UTF8.GetBytes(text), unixMode);
+
+    /// <summary>
+    /// Takes group and other permissions off a file of the folder that an older build (or a loose umask) left readable
+    /// to others; true when the mode was changed. A file that is missing, a link, or cannot be changed is left as it is.
+    /// </summary>
+    public bool KeepPrivate(string name) => KeepPrivatePath(PathOf(name));
+
+    /// <summary>The same for any path the game writes (its log lives in a folder of its own).</summary>
+    public static bool KeepPrivatePath(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return false;
+        try
+        {
+            // Never through a link: what it points at is not the game's to change.
+            if (!File.Exists(path) || File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint))
+                return false;
+            var mode = File.GetUnixFileMode(path);
+            var owner = mode & (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (mode == owner)
+                return false;
+            File.SetUnixFileMode(path, owner);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Creates a folder (and its parents) for the owner alone; an existing folder keeps its mode.</summary>
+    public static void CreatePrivateDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, PrivateFolderMode);
+    }
 
     private static void TryDelete(string path)
     {

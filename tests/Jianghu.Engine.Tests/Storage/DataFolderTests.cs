@@ -61,4 +61,30 @@ public sealed class DataFolderTests : IDisposable
         data.Delete("saveSlot1");
         Assert.False(data.Exists("saveSlot1"));
     }
+
+    [Fact]
+    public void Written_files_are_the_owners_alone_and_looser_ones_are_tightened_but_never_through_a_link()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var data = new DataFolder(Path.Combine(_root, "new"));
+        Assert.Equal(DataFolder.PrivateFolderMode, File.GetUnixFileMode(data.Root));
+        data.WriteAllTextAtomic("saveSlot1", "old");
+        Assert.Equal(DataFolder.PrivateFileMode, File.GetUnixFileMode(data.PathOf("saveSlot1")));
+
+        var loose = data.PathOf("account.json");
+        File.WriteAllText(loose, "{}");
+        File.SetUnixFileMode(loose, DataFolder.PrivateFileMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Assert.True(data.KeepPrivate("account.json"));
+        Assert.Equal(DataFolder.PrivateFileMode, File.GetUnixFileMode(loose));
+        Assert.False(data.KeepPrivate("account.json"));
+
+        var target = Path.Combine(_root, "elsewhere.txt");
+        File.WriteAllText(target, "x");
+        File.SetUnixFileMode(target, DataFolder.PrivateFileMode | UnixFileMode.OtherRead);
+        File.CreateSymbolicLink(data.PathOf("link.json"), target);
+        Assert.False(data.KeepPrivate("link.json"));
+        Assert.Equal(DataFolder.PrivateFileMode | UnixFileMode.OtherRead, File.GetUnixFileMode(target));
+        Assert.False(data.KeepPrivate("missing.json"));
+    }
 }

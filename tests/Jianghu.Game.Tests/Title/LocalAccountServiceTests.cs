@@ -116,6 +116,26 @@ public sealed class LocalAccountServiceTests : IDisposable
         Assert.Empty(_lines.Lines);
     }
 
+    [Fact]
+    public void Account_files_an_older_build_left_readable_to_others_are_made_the_owners_alone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        AccountSettings.LoadOrCreate(_data, _log);
+        var service = NewService();
+        Await(service, service.Login());
+        var loose = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        foreach (var name in new[] { AccountSettings.FileName, LocalAccountService.SessionFileName })
+            File.SetUnixFileMode(_data.PathOf(name), loose);
+
+        AccountSettings.LoadOrCreate(_data, _log);
+        var again = NewService();
+        Assert.True(Await(again, again.GetCurrentAccessToken()).Ok);
+
+        foreach (var name in new[] { AccountSettings.FileName, LocalAccountService.SessionFileName })
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_data.PathOf(name)));
+    }
+
     [Theory]
     [InlineData("clientId", "\"short\"")]
     [InlineData("clientToken", "\"0123456789\"")]

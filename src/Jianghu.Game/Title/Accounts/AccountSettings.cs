@@ -48,6 +48,9 @@ public sealed record AccountSettings(string ClientId, string ClientToken, string
             }
             return Defaults;
         }
+        // The token in it is a credential: a file an older build left readable to others is made the owner's alone.
+        if (data.KeepPrivate(FileName))
+            log.Info($"{FileName}: 已改为仅本用户可读写");
         string text;
         try
         {

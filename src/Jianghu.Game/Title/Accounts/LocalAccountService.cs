@@ -139,6 +139,8 @@ public sealed partial class LocalAccountService : IAccountService
     {
         if (!_data.Exists(SessionFileName))
             return null;
+        if (_data.KeepPrivate(SessionFileName))
+            _log.Info($"{SessionFileName}: 已改为仅本用户可读写");
         SessionFile? file;
         try
         {

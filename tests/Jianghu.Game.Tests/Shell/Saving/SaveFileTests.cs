@@ -130,6 +130,15 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void The_save_is_the_owners_alone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        _h.Saving.Save(SavingHost.Slot);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_h.SlotPath));
+    }
+
+    [Fact]
     public void A_file_larger_than_a_save_may_be_is_refused_unread()
     {
         _h.SetStateA();
