@@ -9,6 +9,7 @@ using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items;
+using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;

@@ -206,23 +206,4 @@ public sealed partial class BattleSystem
             StartRoutine(SendNextEnemyCharacter());
         }
     }
-
-    /// <summary>The bag: until the bag work arrives, the entry opens nothing and the action menu stays.</summary>
-    private void OpenBag()
-    {
-    }
-
-    private void HandleBag()
-    {
-        if (inventoryUI is null)
-        {
-            state = BattleState.ActionSelection;
-            return;
-        }
-        inventoryUI.HandleUpdate(() =>
-        {
-            inventoryUI.GameObject.SetActive(false);
-            state = BattleState.ActionSelection;
-        });
-    }
 }

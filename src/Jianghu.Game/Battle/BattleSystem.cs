@@ -9,6 +9,7 @@ using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items;
+using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.World;
