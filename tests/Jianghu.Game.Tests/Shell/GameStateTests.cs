@@ -61,8 +61,8 @@ public sealed class GameStateTests
         Assert.Equal(expected, game.Controller.State);
     }
 
+    // 行囊 (entry 2) has its screen now: its tests are the bag's own.
     [Theory]
-    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]

@@ -1,0 +1,116 @@
+using Jianghu.Engine.Input;
+using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items;
+using Jianghu.Game.Items.Bag;
+using Jianghu.Game.Items.Content;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Tests.TestSupport;
+
+namespace Jianghu.Game.Tests.Items;
+
+/// <summary>Reading a technique book from the pause menu's bag, with the forget step when the fight slots are full.</summary>
+public sealed class BookFlowTests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().InFreeRoam();
+
+    public void Dispose() => _game.Dispose();
+
+    private Character Hero => _game.Controller.playerController.GetComponent<CharacterParty>()!.Characters[0];
+
+    private Inventory Bag => _game.Controller.playerController.GetComponent<Inventory>()!;
+
+    private InventoryUI Screen => _game.Controller.inventoryUI;
+
+    /// <summary>Lets a message type out, then closes it with Z.</summary>
+    private void Read()
+    {
+        _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
+        _game.Step(900);
+        _game.Tap(Key.Z);
+        _game.Step(3);
+    }
+
+    /// <summary>The hero with four fight moves and the book of a fifth in the bag, the bag open on 秘籍 and the hero picked.</summary>
+    private void OpenBookOnFullHero()
+    {
+        foreach (var asset in new[] { "鬼头刀法", "齐眉棍法", "醉八仙拳", "浪人拔刀斩" })
+        {
+            if (Hero.FightMoves.Count < 4)
+                Hero.LearnMove(MoveDB.GetObjectByName(asset)!);
+        }
+        Assert.Equal(4, Hero.FightMoves.Count);
+        Assert.True(Bag.AddItem(ItemDB.GetObjectByName("隔空劲秘籍")!, 1));
+        _game.Controller.OnMenuSelected(2);
+        _game.Step(2);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.RightArrow);
+        Assert.Equal(2, Screen.selectedCategory);
+        _game.Tap(Key.Z);
+        _game.Step(2);
+        Assert.Equal(InventoryUIState.PartySelection, Screen.state);
+        _game.Tap(Key.Z);
+        Read();
+        Assert.Equal(InventoryUIState.MoveToForget, Screen.state);
+        Assert.True(Screen.moveSelectionUI.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_the_new_move_row_keeps_every_move_and_the_book()
+    {
+        OpenBookOnFullHero();
+        var before = Hero.Moves.Select(m => m.Base.AssetName).ToList();
+        for (var k = 0; k < 4; k++)
+            _game.Tap(Key.DownArrow);
+        _game.Tap(Key.Z);
+        Read();
+
+        Assert.Equal(before, Hero.Moves.Select(m => m.Base.AssetName));
+        Assert.Equal(1, Bag.GetItemCount(ItemDB.GetObjectByName("隔空劲秘籍")!));
+        Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
+        Assert.Equal(GameState.Bag, _game.Controller.State);
+    }
+
+    [Fact]
+    public void Forgetting_a_move_puts_the_new_one_in_its_place_and_spends_the_book()
+    {
+        OpenBookOnFullHero();
+        var fight = Hero.FightMoves.Select(m => m.Base.AssetName).ToList();
+        int at = Hero.Moves.FindIndex(m => m.Base.AssetName == fight[1]);
+        _game.Tap(Key.DownArrow);
+        _game.Tap(Key.Z);
+        Read();
+
+        Assert.Equal("隔空劲", Hero.Moves[at].Base.AssetName);
+        Assert.DoesNotContain(fight[1], Hero.Moves.Select(m => m.Base.AssetName));
+        Assert.Equal(0, Bag.GetItemCount(ItemDB.GetObjectByName("隔空劲秘籍")!));
+        Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
+
+        // Back out of the bag: the world again, nothing left on screen.
+        _game.Tap(Key.X);
+        Assert.Equal(GameState.FreeRoam, _game.Controller.State);
+        Assert.False(Screen.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "飞蝗石只能在战斗中使用！")]
+    [InlineData(3, "三角石板·乾 好像不是这么用的！")]
+    public void An_item_that_does_not_work_outside_battle_says_so_and_stays(int pocket, string line)
+    {
+        Bag.AddItem(ItemDB.GetObjectByName("三角石板·乾")!, 1);
+        _game.Controller.OnMenuSelected(2);
+        _game.Step(2);
+        for (var k = 0; k < pocket; k++)
+            _game.Tap(Key.RightArrow);
+        _game.Tap(Key.Z);
+        _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
+        _game.Step(900);
+        Assert.Equal(line, DialogText());
+        _game.Tap(Key.Z);
+        _game.Step(3);
+        Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
+        Assert.Equal(GameState.Bag, _game.Controller.State);
+    }
+
+    private static string DialogText() => global::Jianghu.Game.World.DialogManager.Instance!.dialogText.Text;
+}
