@@ -19,8 +19,8 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
         return new CharacterBase
         {
             AssetName = assetName,
-            name = f.NotBlank("name", f.String("name", null)),
-            description = f.String("description", ""),
+            name = f.PlayerText("name", f.NotBlank("name", f.String("name", null))),
+            description = f.PlayerText("description", f.String("description", "")),
             frontSprite = f.ContentPath("frontSprite", index),
             backSprite = f.ContentPath("backSprite", index),
             type1 = f.Enum<CharacterType>("type1", CharacterType.None),

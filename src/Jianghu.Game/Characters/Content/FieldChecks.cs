@@ -38,6 +38,25 @@ public static class FieldChecks
         return value;
     }
 
+    /// <summary>Text the player reads: reported when its punctuation or spacing breaks the house style.</summary>
+    public static string PlayerText(this JsonFields f, string key, string value)
+    {
+        if (value is not null && PlayerTextStyle.Fault(value) is { } reason)
+            f.Error(key, reason);
+        return value!;
+    }
+
+    /// <summary>One line of a list the player reads (battle lines, reactions): a string, not blank, in house style.</summary>
+    public static string? TextItem(this JsonFields f, JsonNode node, string path)
+    {
+        var text = JsonFields.StringItem(node, path, f.Sink);
+        if (text is not null && string.IsNullOrWhiteSpace(text))
+            f.Sink.Add(node.Line, path, "不能为空");
+        else if (text is not null && PlayerTextStyle.Fault(text) is { } reason)
+            f.Sink.Add(node.Line, path, reason);
+        return text;
+    }
+
     /// <summary>A content path: empty, or an existing file under the content root.</summary>
     public static string ContentPath(this JsonFields f, string key, ContentIndex index)
     {

@@ -17,8 +17,8 @@ public sealed class MoveBaseKind : IAssetKind<MoveBase>
         var move = new MoveBase
         {
             AssetName = assetName,
-            name = f.NotBlank("name", f.String("name", null)),
-            description = f.String("description", ""),
+            name = f.PlayerText("name", f.NotBlank("name", f.String("name", null))),
+            description = f.PlayerText("description", f.String("description", "")),
             type = f.Enum<CharacterType>("type", CharacterType.None),
             moveType = f.Enum<MoveType>("moveType", null),
             moveLevel = f.Enum<MoveLevel>("moveLevel", MoveLevel.None),
@@ -52,13 +52,7 @@ public sealed class MoveBaseKind : IAssetKind<MoveBase>
     }
 
     private static IReadOnlyList<string> TextList(JsonFields f, string key, bool required) =>
-        f.List(key, required, (node, path) =>
-        {
-            var text = JsonFields.StringItem(node, path, f.Sink);
-            if (text is not null && string.IsNullOrWhiteSpace(text))
-                f.Sink.Add(node.Line, path, "不能为空");
-            return text;
-        });
+        f.List(key, required, f.TextItem);
 
     private static IReadOnlyList<EffectList> EffectLists(JsonFields f, string key) =>
         f.List(key, false, (node, path) =>

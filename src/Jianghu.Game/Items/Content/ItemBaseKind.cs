@@ -57,9 +57,9 @@ public sealed class ItemBaseKind : IAssetKind<ItemBase>
             f.Error("maxNubLimit", "不能小于 1");
         return new CommonFields(
             assetName,
-            f.NotBlank("name", f.String("name", null)),
-            f.NotBlank("description", f.String("description", null)),
-            f.String("usedDescription", ""),
+            f.PlayerText("name", f.NotBlank("name", f.String("name", null))),
+            f.PlayerText("description", f.NotBlank("description", f.String("description", null))),
+            f.PlayerText("usedDescription", f.String("usedDescription", "")),
             icon,
             f.AtLeastZero("price", f.Float("price", 0)),
             f.Bool("isSellable", false),
@@ -115,11 +115,5 @@ public sealed class ItemBaseKind : IAssetKind<ItemBase>
     }
 
     private static IReadOnlyList<string> TextList(JsonFields f, string key) =>
-        f.List(key, false, (node, path) =>
-        {
-            var text = JsonFields.StringItem(node, path, f.Sink);
-            if (text is not null && string.IsNullOrWhiteSpace(text))
-                f.Sink.Add(node.Line, path, "不能为空");
-            return text;
-        });
+        f.List(key, false, f.TextItem);
 }

@@ -147,6 +147,8 @@ public sealed class MapChecker : IContentChecker
                 return MapValues.Lines(text).Where(l => MapValues.Step(l) is null).Select(l => $"「{l}」不是「dx,dy」").FirstOrDefault();
             case K.String when p.Name == "uniqueId":
                 return text.Trim().Length == 0 ? "存档编号不能为空" : null;
+            case K.String or K.Lines:
+                return PlayerTextStyle.Fault(text);
             default:
                 return null;
         }

@@ -2,6 +2,7 @@ using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Input;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Shell;
 using Jianghu.Game.World;
 
@@ -34,7 +35,11 @@ internal sealed class BattleRig : IDisposable
         if (Battle.playerUnit is null)
             BattleScreen.Build(Battle.GameObject, Battle);
         Battle.OnDialogTyped += line =>
+        {
             Trace.Add($"{line}|{Battle.playerUnit?.Character?.HP}|{Battle.enemyUnit?.Character?.HP}");
+            if (PlayerTextStyle.Fault(line) is { } fault)
+                _badLines.Add($"{fault}: {line}");
+        };
         Battle.OnBattleOver += won => Ends.Add(won);
     }
 
@@ -45,6 +50,8 @@ internal sealed class BattleRig : IDisposable
     public BattleSystem Battle { get; }
 
     public List<string> Trace { get; } = new();
+
+    private readonly List<string> _badLines = new();
 
     public List<bool> Ends { get; } = new();
 
@@ -141,5 +148,10 @@ internal sealed class BattleRig : IDisposable
     public int IndexOf(string fragment, int from = 0) =>
         Trace.FindIndex(from, l => l.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Every battle line, names and numbers filled in, must read as the game's Chinese reads.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        Assert.True(_badLines.Count == 0, string.Join("\n", _badLines));
+    }
 }

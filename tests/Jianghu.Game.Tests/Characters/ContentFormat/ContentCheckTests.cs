@@ -46,6 +46,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         string[] expected =
         [
+            "characters/名号空格.json(2): error name: 中文里不应有半角空格",
             "characters/多处错误.json(1): error spDefence: 缺少必填字段",
             "characters/多处错误.json(2): error name: 不能为空",
             "characters/多处错误.json(4): error maxHp: 字段重复",
@@ -70,6 +71,8 @@ public sealed class ContentCheckTests : IDisposable
             "moves/未知字段.json(5): error powr: 未知字段",
             "moves/枚举越界.json(3): error moveType: \"isSpear\" 不是 MoveType 的成员",
             "moves/枚举越界.json(7): error category: 7 不是 MoveCategory 的成员",
+            "moves/标点不合.json(3): error description: 中文里的半角标点「,」应为全角「，」",
+            "moves/标点不合.json(11): error battleText[1]: 省略号应写作「……」",
             "moves/空招式文本.json(8): error battleText: 不能为空",
             "moves/类型错误.json(4): error power: 应为 int",
             "moves/类型错误.json(5): error accuracy: 应为 int",

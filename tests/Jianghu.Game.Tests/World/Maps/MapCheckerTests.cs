@@ -55,6 +55,8 @@ public sealed class MapCheckerTests : IDisposable
     [InlineData("badFacing", "Enemy#4.facing", "朝向")]
     [InlineData("missingMusic", "SceneDetails#4.sceneMusic", "不在内容目录中")]
     [InlineData("badTerrain", "SceneDetails#4.battleTerrain", "Town、Field")]
+    [InlineData("halfWidthMarkInWords", "Enemy#4.dialog", "半角标点「!」")]
+    [InlineData("spaceInWords", "NPC#4.characterDescription", "半角空格")]
     public void MistakesAreReportedWithFieldAndReason(string mistake, string field, string reason)
     {
         var (first, second) = ValidPair();
@@ -115,6 +117,12 @@ public sealed class MapCheckerTests : IDisposable
                 break;
             case "badTerrain":
                 first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("battleTerrain", "草原"));
+                break;
+            case "halfWidthMarkInWords":
+                first.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "甲/恶人"), Prop("party", "野狼:3"), Prop("dialog", "站住！\n留下买路钱!"));
+                break;
+            case "spaceInWords":
+                first.Point("NPC", "老者", 2, 1, Prop("uniqueId", "甲/老者"), Prop("characterDescription", "镇上的 老者"));
                 break;
         }
 
