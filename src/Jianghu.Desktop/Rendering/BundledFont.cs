@@ -12,6 +12,9 @@ internal static class BundledFont
 {
     public const string RegularPath = "fonts/LXGWWenKai-Regular.ttf";
 
+    /// <summary>What is drawn for a character the font has no glyph for.</summary>
+    public const char MissingGlyph = '□';
+
     /// <summary>The font system, or null with the reason when the file cannot be read.</summary>
     public static FontSystem? Load(ContentFolder content, out string? problem)
     {
@@ -22,6 +25,8 @@ internal static class BundledFont
             // One glyph page holds what the title and a screen of dialogue show; more pages are added as text needs
             // them, so memory grows with what has been written instead of starting at the largest page.
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            // A character the font lacks (an emoji typed into the name box) shows as a box, not as nothing.
+            fonts.DefaultCharacter = MissingGlyph;
             fonts.AddFont(bytes);
             return fonts;
         }

@@ -50,7 +50,7 @@ internal sealed class LabelRenderer
             var font = _metrics.Font(MathF.Max(1, MathF.Round(q.FontSize * fit.Scale)));
             var at = fit.ToScreen(q.V0.X, q.V0.Y);
             var pos = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            var text = _charStrings[q.Character] ??= q.Character.ToString();
+            var text = q.Text ?? (_charStrings[q.Character] ??= q.Character.ToString());
             if (label.Outline)
             {
                 var dark = new Color(0f, 0f, 0f, 0.85f * q.Color.A);

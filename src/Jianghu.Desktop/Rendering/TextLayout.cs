@@ -5,8 +5,8 @@ using Jianghu.Engine.Ui;
 namespace Jianghu.Desktop.Rendering;
 
 /// <summary>
-/// Lays label text out horizontally into one quad per shown character (line feeds included, zero wide), in canvas
-/// pixels. Breaks go at spaces and between CJK characters; closing punctuation never starts a line. Mixed sizes on a
+/// Lays label text out horizontally into one quad per shown character (a text element; line feeds included, zero
+/// wide), in canvas pixels. Breaks go at spaces and between CJK characters; closing punctuation never starts a line. Mixed sizes on a
 /// line share a baseline.
 /// </summary>
 internal static class TextLayout
@@ -19,6 +19,7 @@ internal static class TextLayout
     private struct Item
     {
         public char C;
+        public string? Text;
         public Color Color;
         public float Size;
         public float Advance;
@@ -32,8 +33,21 @@ internal static class TextLayout
         var items = new List<Item>();
         foreach (var run in runs)
         {
-            foreach (var c in run.Text)
-                items.Add(new Item { C = c, Color = run.Color, Size = run.Size, Advance = c == '\n' ? 0 : metrics.Advance(c, run.Size) });
+            // One item per character as the player sees it, so a pair of surrogates is measured and drawn whole.
+            var text = run.Text;
+            for (var i = 0; i < text.Length;)
+            {
+                var n = TextElements.LengthAt(text, i);
+                var c = text[i];
+                string? whole = null;
+                if (n > 1)
+                    whole = text.Substring(i, n);
+                else if (char.IsSurrogate(c))
+                    c = '\uFFFD';
+                var advance = c == '\n' ? 0 : n > 1 ? metrics.Advance(text.AsSpan(i, n), run.Size) : metrics.Advance(c, run.Size);
+                items.Add(new Item { C = c, Text = whole, Color = run.Color, Size = run.Size, Advance = advance });
+                i += n;
+            }
         }
 
         var lines = BreakLines(items, wrap && width > 0 ? width : float.PositiveInfinity);
@@ -69,6 +83,7 @@ internal static class TextLayout
                 quads.Add(new GlyphQuad
                 {
                     Character = it.C,
+                    Text = it.Text,
                     FontSize = it.Size,
                     Color = it.Color,
                     V0 = new Vector3(pen, gy, 0),

@@ -178,10 +178,10 @@ public sealed class InputBoxController : Component
         return changed;
     }
 
-    // Control characters (line feeds from a paste, tabs) have no place in a name; angle brackets are refused so no
-    // rich-text tag can form in a name that is later shown inside other labels.
+    // Control characters (line feeds from a paste, tabs) have no place in a name, nor half of a surrogate pair that lost
+    // its other half; angle brackets are refused so no rich-text tag can form in a name later shown inside other labels.
     private static bool Acceptable(string element) =>
-        !element.Any(c => char.IsControl(c) || c is '<' or '>');
+        !(element.Length == 1 && char.IsSurrogate(element[0])) && !element.Any(c => char.IsControl(c) || c is '<' or '>');
 
     private bool DeleteLast(int n)
     {

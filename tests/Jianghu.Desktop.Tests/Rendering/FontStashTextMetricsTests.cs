@@ -33,6 +33,23 @@ public sealed class FontStashTextMetricsTests
         Assert.Equal(2 * m.LineHeight(28), size.Y, 3);
     }
 
+    [Theory]
+    [InlineData("𠮷", "江")]
+    [InlineData("林𠮷冲", "林江冲")]
+    [InlineData("😀", "□")]
+    [InlineData("a😀b", "a□b")]
+    [InlineData("{high}", "□")]
+    [InlineData("侠{low}", "侠□")]
+    public void Text_outside_the_basic_plane_is_measured_by_character_and_a_missing_glyph_as_the_default_one(string text, string sameWidthAs)
+    {
+        // A lone half of a pair cannot travel in test data whole; it is put in here.
+        text = text.Replace("{high}", "\uD83D").Replace("{low}", "\uDE00");
+        var m = Metrics();
+        // 𠮷 is one full-width glyph of the font, as wide as 江; the emoji the font lacks and a lone half of a pair
+        // measure as the default glyph it is drawn with.
+        Assert.Equal(m.Measure(sameWidthAs, 28).X, m.Measure(text, 28).X, 3);
+    }
+
     [Fact]
     public void A_missing_font_file_is_reported_not_thrown_and_layout_falls_back()
     {

@@ -29,6 +29,8 @@ public sealed class RenderSmokeTests
             var canvas = UiFactory.Canvas(runtime, "Canvas", 0).Transform;
             var panel = UiFactory.Panel(canvas, "Panel", 100, 100, 600, 200, PanelFill);
             UiFactory.Label(panel.Transform, "Label", 20, 20, 560, 80, "江湖行走，侠之大者", 48, Color.White);
+            // Characters outside the basic plane, one of them missing from the font: drawn, never thrown.
+            UiFactory.Label(panel.Transform, "Wide", 20, 120, 560, 60, "𠮷😀侠", 32, Color.FromBytes(200, 60, 60));
         }
     }
 

@@ -29,6 +29,19 @@ public sealed class TextLayoutTests
         Assert.Equal(shown, Chars(Lay(text)));
     }
 
+    [Theory]
+    [InlineData("林𠮷冲", new[] { "林", "𠮷", "冲" })]
+    [InlineData("a😀\nb", new[] { "a", "😀", "\n", "b" })]
+    [InlineData("侠{high}", new[] { "侠", "\uFFFD" })]
+    public void A_character_outside_the_basic_plane_is_one_quad_drawn_whole(string text, string[] shown)
+    {
+        // A lone half of a pair cannot travel in test data whole; it is put in here.
+        var quads = Lay(text.Replace("{high}", "\uD83D"));
+        Assert.Equal(shown, quads.Select(q => q.Text ?? q.Character.ToString()));
+        // A full-width character outside the plane is as wide as one inside it.
+        Assert.All(quads.Where(q => q.Text is "𠮷"), q => Assert.Equal(20, q.V1.X - q.V0.X, 3));
+    }
+
     [Fact]
     public void With_rich_text_off_tags_are_characters_too()
     {

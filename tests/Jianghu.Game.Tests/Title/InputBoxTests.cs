@@ -67,6 +67,15 @@ public sealed class InputBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_lone_half_of_a_surrogate_pair_is_not_taken_but_emoji_and_characters_outside_the_plane_are()
+    {
+        _box.openInputBox();
+        Type("林\uD83D冲😀𠮷");
+
+        Assert.Equal("林冲😀𠮷", _box.getInputBoxText());
+    }
+
+    [Fact]
     public void Backspace_removes_a_whole_character_outside_the_basic_plane()
     {
         _box.openInputBox();
