@@ -10,6 +10,7 @@ internal static class Checkers
     public static IReadOnlyList<IContentChecker> All { get; } =
     [
         .. ContentCheckRunner.CharacterCheckers,
+        new HeroContentChecker(),
         .. ItemCheckers.All,
         new MapChecker(),
     ];

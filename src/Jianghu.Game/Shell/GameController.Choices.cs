@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Items;
+using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Shell.Saving;
 
 namespace Jianghu.Game.Shell;
@@ -72,6 +73,14 @@ public sealed partial class GameController
 
     public void OnGameStartSelected(int selectedItem)
     {
+        // Without the hero's template or pictures a run would enter the world with an empty party, and its first save
+        // would write that over the real one: no run starts, and the title says why.
+        if (selectedItem is 0 or 1 && HeroContent.WhyNoRun(Runtime.Content) is { } missing)
+        {
+            Runtime.Log.Error("无法开始游戏：" + missing);
+            gameStartScreenController.ShowNotice(HeroContent.MissingNotice);
+            return;
+        }
         switch (selectedItem)
         {
             case 0:

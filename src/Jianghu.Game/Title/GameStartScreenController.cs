@@ -126,15 +126,21 @@ public sealed class GameStartScreenController : Component
     /// </summary>
     public void ShowContinueFailed(bool saveExists)
     {
-        _notice.Text = saveExists ? BrokenSaveNotice : NoSaveNotice;
-        _notice.GameObject.SetActive(true);
-        _choiceHint.GameObject.SetActive(false);
-        _noticeLeft = NoticeSeconds;
+        ShowNotice(saveExists ? BrokenSaveNotice : NoSaveNotice);
         if (!saveExists && gameStartSelections.Count > 1)
         {
             selectedItem = 1;
             UpdateGameStartSelection();
         }
+    }
+
+    /// <summary>Shows a line where the key hint was, for a while.</summary>
+    public void ShowNotice(string text)
+    {
+        _notice.Text = text;
+        _notice.GameObject.SetActive(true);
+        _choiceHint.GameObject.SetActive(false);
+        _noticeLeft = NoticeSeconds;
     }
 
     protected override void Update(float deltaTime)
