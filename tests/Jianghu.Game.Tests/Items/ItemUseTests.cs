@@ -125,7 +125,7 @@ public sealed class ItemUseTests : IDisposable
 
         Assert.Equal("【剑】寒梅", book.Name);
         Assert.Equal(
-            "【上乘】一剑如梅。\n\n【外家剑】\n基础伤害：40\n【等级特效】\n\n第九重：攻击 +5 | 每等级 +0.5速度\n\n收招： 2回合\n\n使用次数：单次",
+            "【上乘】一剑如梅。\n\n【外家剑】\n基础伤害：40\n【等级特效】\n\n第九重：攻击 +5 | 每等级 +0.5速度\n\n收招：2回合\n\n使用次数：单次",
             book.Description);
     }
 

@@ -34,7 +34,8 @@ public static class PlayerTextStyle
                     end++;
                 char next = end < text.Length ? text[end] : '\n';
                 bool lineEdge = before == '\n' || next == '\n';
-                if ((IsChinese(before) && IsChinese(next)) || (lineEdge && (IsChinese(before) || IsChinese(next))))
+                // A full-width mark carries its own spacing, so no space may follow it, whatever comes next.
+                if ((IsChinese(before) && (IsChinese(next) || !IsHan(before))) || (lineEdge && (IsChinese(before) || IsChinese(next))))
                     return "中文里不应有半角空格";
             }
         }

@@ -113,7 +113,7 @@ public sealed class BookItem : ItemBase
         return text.ToString();
     }
 
-    public static string GetCDDescription(MoveBase m) => "收招： " + m.coolDown + "回合" + "\n";
+    public static string GetCDDescription(MoveBase m) => "收招：" + m.coolDown + "回合" + "\n";
 
     public static string getInnerDescription(EffectList effect) => MoveEffectTexts.For(effect);
 

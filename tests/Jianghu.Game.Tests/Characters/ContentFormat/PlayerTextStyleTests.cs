@@ -30,6 +30,8 @@ public sealed class PlayerTextStyleTests
     [InlineData("似乎得到缓解 ！", "半角空格")]
     [InlineData("血流不止……\n 生命减少中", "半角空格")]
     [InlineData("黑风寨主 韩三刀", "半角空格")]
+    [InlineData("收招： 2回合", "半角空格")]
+    [InlineData("石破天正欲逃跑 \n却见", "半角空格")]
     public void Half_width_marks_and_spaces_inside_Chinese_are_reported(string text, string? fault)
     {
         var found = PlayerTextStyle.Fault(text);
