@@ -19,7 +19,9 @@ public sealed partial class GameController
             return;
         }
         EnterBattleScreen();
-        battleSystem.StartBattle(PlayerParty, wild);
+        // The fight wounds, poisons and levels its foe: a fresh one of the entry's template and level takes the
+        // blows, so the area's list stays as authored for the next encounter.
+        battleSystem.StartBattle(PlayerParty, new Character(wild.Base, wild.Level));
     }
 
     public void StartEnemyBattle(EnemyController enemy)

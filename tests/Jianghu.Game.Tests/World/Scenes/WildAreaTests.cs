@@ -26,4 +26,30 @@ public sealed class WildAreaTests
         Assert.True(world.Game.Logged("没有这个"));
         Assert.Same(area, world.Game.Controller.CurrentScene!.GetComponent<MapArea>());
     }
+
+    [Fact]
+    public void AWildBattleFightsAFreshCharacterOfTheEntrysTemplateAndLevelAndLeavesTheListAsAuthored()
+    {
+        using var world = new StreamingWorld();
+        world.AddMap("野地-951", 5100, 0, "", regionProperties: Prop("wildCharacters", "野狼:3"));
+        world.Start();
+        world.WalkInto("野地-951");
+        var entry = world.Region("野地-951").GetComponent<MapArea>()!.GetRandomWildCharacter()!;
+        var controller = world.Game.Controller;
+
+        controller.StartBattle();
+        var foe = controller.battleSystem.wildCharacter!;
+        Assert.Equal(GameState.Battle, controller.State);
+        Assert.NotSame(entry, foe);
+        Assert.Same(entry.Base, foe.Base);
+        Assert.Equal(3, foe.Level);
+
+        // What the fight does to the foe stays with the foe.
+        foe.HP = 1;
+        Assert.Equal(entry.MaxHp, entry.HP);
+        controller.StartBattle();
+        var next = controller.battleSystem.wildCharacter!;
+        Assert.NotSame(foe, next);
+        Assert.Equal(next.MaxHp, next.HP);
+    }
 }
