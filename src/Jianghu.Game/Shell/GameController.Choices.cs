@@ -94,6 +94,7 @@ public sealed partial class GameController
                 }
                 state = GameState.FreeRoam;
                 startScene?.EnterScene(playerController.GetPlayerBoxCollider2D());
+                EnterRegionUnderHero();
                 PlayerParty.previousGameStart();
                 break;
             case 1:
@@ -101,6 +102,17 @@ public sealed partial class GameController
                 state = GameState.GameFirstStartChoice;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Makes the region the hero stands in current. Region entry follows the box newly overlapping a region; after
+    /// an ending the box never left the region the run ended in, so a save lying there would get no entry at all.
+    /// </summary>
+    private void EnterRegionUnderHero()
+    {
+        var box = playerController.GetPlayerBoxCollider2D();
+        if (SceneRegions.i is { } regions && World.Maps.MapWorld.RegionAt(regions, box.Center) is { } here)
+            here.EnterScene(box);
     }
 
     private static bool TryLoad()

@@ -112,6 +112,45 @@ public sealed class ContinueFlowTests : IDisposable
         Assert.Null(title.Notice);
     }
 
+    [Theory]
+    // Saved in the town's east half; the run then ends there, or after walking on into the street.
+    [InlineData(20, 0, "平安镇东-1")]
+    [InlineData(20, 15, "商业街-3")]
+    public void Continue_after_an_end_screen_enters_the_region_of_the_save(int endX, int endY, string endScene)
+    {
+        const string saved = "平安镇东-1";
+        using var game = new GameFixture(_dataDir).InFreeRoam();
+        var controller = game.Controller;
+        var regions = SceneRegions.i!;
+        void StandOn(int x, int y)
+        {
+            controller.playerController.CharacterModel.SetPositionAndSnapToTile(new System.Numerics.Vector2(x, y));
+            game.Step();
+            game.Host.StepUntil(() => !regions.AnyLoading, 300);
+        }
+        StandOn(20, 0);
+        Assert.Equal(saved, controller.CurrentScene?.Name);
+        controller.State = GameState.Menu;
+        controller.OnMenuSelected(6);
+        StandOn(endX, endY);
+        Assert.Equal(endScene, controller.CurrentScene?.Name);
+
+        // Beaten by a foe that ends the game, back to the title, and on from the save.
+        controller.State = GameState.GameEndLost;
+        game.Step();
+        controller.OnGameEndSelected(0);
+        game.Step(5);
+        controller.OnGameStartSelected(0);
+        game.Step();
+        game.Host.StepUntil(() => !regions.AnyLoading, 300);
+
+        Assert.Equal(GameState.FreeRoam, State);
+        Assert.Equal(saved, controller.CurrentScene?.Name);
+        Assert.True(regions.Find(saved)!.IsLoaded);
+        Assert.True(game.Runtime.Scenes.IsLoaded(saved));
+        Assert.Equal("平安镇东", controller.MapNameText.Text);
+    }
+
     private static CharacterParty Party() => PlayerController.i!.GetComponent<CharacterParty>()!;
 
     private static void MenuTo(GameFixture game, int entry)
