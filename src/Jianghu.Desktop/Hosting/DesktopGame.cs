@@ -29,6 +29,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly FixedStepClock _clock = new();
     private readonly WorldRenderer _world = new();
     private readonly List<(long Frame, string Path)> _screenshots;
+    private readonly DrawProbe? _probe = DrawProbe.FromEnvironment();
     private GameHost? _host;
     private DesktopAudioBackend? _audio;
     private FontStashTextMetrics? _metrics;
@@ -110,9 +111,18 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio!.Update();
 
         _clock.Add(gameTime.ElapsedGameTime.TotalSeconds);
+        if (_probe is not null)
+        {
+            // The bench reaches its screen as fast as it can and then keeps it still.
+            for (var i = 0; i < 2000 && !host.ShouldExit && host.Frame < _probe.Frame; i++)
+                host.Tick();
+        }
         // A pending screenshot holds the simulation at its frame until it has been drawn.
-        while (!host.ShouldExit && !ScreenshotDue(host) && _clock.TryTake(host.FrameTime))
-            host.Tick();
+        else
+        {
+            while (!host.ShouldExit && !ScreenshotDue(host) && _clock.TryTake(host.FrameTime))
+                host.Tick();
+        }
         if (host.ShouldExit && !ScreenshotDue(host))
             Exit();
         // Nothing is shown before the game's first update: its components have not started yet, so such a frame
@@ -127,6 +137,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var host = _host!;
+        _probe?.DrawStarting(host.Frame);
         UpdateScreen(host.Runtime);
         // Everything is drawn into a frame texture first: screenshots read it back exactly, whatever the window
         // system did to the back buffer (an offscreen surface, for one, keeps the size the window was created with).
@@ -148,6 +159,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _batch.Draw(frameTarget, Vector2.Zero, Color.White);
         _batch.End();
         base.Draw(gameTime);
+        _probe?.DrawFinished(GraphicsDevice);
         if (!_firstFrameDrawn)
             StartupTrace.Mark("Draw");
     }
@@ -173,7 +185,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        _probe?.PresentStarting();
         base.EndDraw();
+        _probe?.PresentFinished();
+        if (_probe is { Done: true })
+        {
+            Console.WriteLine(_probe.Report());
+            Exit();
+        }
         if (_firstFrameDrawn)
             return;
         _firstFrameDrawn = true;
