@@ -28,6 +28,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly FixedStepClock _clock = new();
     private readonly WorldRenderer _world = new();
+    private readonly DrawList _scene = new();
     private readonly List<(long Frame, string Path)> _screenshots;
     private readonly DrawProbe? _probe = DrawProbe.FromEnvironment();
     private GameHost? _host;
@@ -37,6 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? _batch;
     private RenderTarget2D? _frame;
     private TextureCache? _textures;
+    private LabelRenderer? _labels;
     private CanvasRenderer? _canvas;
     private ControlsRenderer? _controls;
     private IReadOnlySet<string> _heldButtons = new HashSet<string>();
@@ -85,9 +87,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
         _batch = new SpriteBatch(GraphicsDevice);
-        _textures = new TextureCache(GraphicsDevice, host.Runtime.Content, host.Log, _pictures);
-        _canvas = _metrics is null ? null : new CanvasRenderer(new LabelRenderer(_metrics));
-        _controls = new ControlsRenderer(GraphicsDevice, _metrics);
+        var atlas = new PictureAtlas(GraphicsDevice, _metrics?.Fonts);
+        _textures = new TextureCache(atlas, host.Runtime.Content, host.Log, _pictures);
+        _labels = _metrics is null ? null : new LabelRenderer(_metrics);
+        _canvas = _labels is null ? null : new CanvasRenderer(_labels);
+        _controls = new ControlsRenderer(atlas, _metrics);
         UpdateScreen(host.Runtime);
         base.LoadContent();
         StartupTrace.Mark("LoadContent");
@@ -96,7 +100,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _textures?.Dispose();
-        _controls?.Dispose();
         _frame?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
@@ -139,25 +142,37 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var host = _host!;
         _probe?.DrawStarting(host.Frame);
         UpdateScreen(host.Runtime);
-        // Everything is drawn into a frame texture first: screenshots read it back exactly, whatever the window
-        // system did to the back buffer (an offscreen surface, for one, keeps the size the window was created with).
-        var frameTarget = FrameTarget();
-        GraphicsDevice.SetRenderTarget(frameTarget);
+        // Frames go straight to the back buffer. Only a frame a screenshot is due of is drawn into a texture first: the
+        // file then holds exactly what was drawn, whatever the window system does with the back buffer.
+        var shot = ScreenshotDue(host) ? FrameTarget() : null;
+        if (shot is not null)
+            GraphicsDevice.SetRenderTarget(shot);
         GraphicsDevice.Clear(Color.Black);
-        _world.Draw(GraphicsDevice, _batch!, host.Runtime, _textures!);
-        var fit = CanvasFit.For(frameTarget.Width, frameTarget.Height);
-        _canvas?.Draw(_batch!, host.Runtime, _textures!, fit);
+        _scene.Collect(host.Runtime);
+        _world.Draw(GraphicsDevice, _batch!, _scene, _textures!);
+        var vp = GraphicsDevice.Viewport;
+        var fit = CanvasFit.For(vp.Width, vp.Height);
+        _canvas?.Draw(_batch!, _scene, _textures!, fit);
+        _labels?.EndDraw();
         _controls!.Draw(_batch!, _textures!, fit, _input!.Controls, _heldButtons);
-        // Read back while the frame texture is still the render target. The driver may still be rasterising it on
-        // other threads (llvmpipe does); it waits for that before a read of the framebuffer it is drawing into, but
-        // once the texture is unbound and only sampled for the window, a read can overtake the drawing and return
-        // the last frame's pixels or a half-drawn one.
-        SaveScreenshots(host, frameTarget);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(frameTarget, Vector2.Zero, Color.White);
-        _batch.End();
+        if (shot is not null)
+        {
+            // Read back while the frame texture is still the render target. The driver may still be rasterising it
+            // on other threads (llvmpipe does); it waits for that before a read of the framebuffer it is drawing into,
+            // but once the texture is unbound and only sampled for the window, a read can overtake the drawing and
+            // return the last frame's pixels or a half-drawn one.
+            SaveScreenshots(host, shot);
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(shot, Vector2.Zero, Color.White);
+            _batch.End();
+            if (_screenshots.Count == 0)
+            {
+                _frame = null;
+                shot.Dispose();
+            }
+        }
         base.Draw(gameTime);
         _probe?.DrawFinished(GraphicsDevice);
         if (!_firstFrameDrawn)

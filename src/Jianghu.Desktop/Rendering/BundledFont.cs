@@ -22,9 +22,9 @@ internal static class BundledFont
         try
         {
             var bytes = File.ReadAllBytes(content.FullPath(RegularPath));
-            // One glyph page holds what the title and a screen of dialogue show; more pages are added as text needs
-            // them, so memory grows with what has been written instead of starting at the largest page.
-            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            // Glyphs share their pages with the pictures (PictureAtlas), so a page the font system begins itself is one
+            // of theirs in size.
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = PictureAtlas.PageSize, TextureHeight = PictureAtlas.PageSize });
             // A character the font lacks (an emoji typed into the name box) shows as a box, not as nothing.
             fonts.DefaultCharacter = MissingGlyph;
             fonts.AddFont(bytes);

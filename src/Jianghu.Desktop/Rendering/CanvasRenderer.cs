@@ -19,13 +19,12 @@ internal sealed class CanvasRenderer
         _labels = labels;
     }
 
-    public void Draw(SpriteBatch batch, Runtime runtime, TextureCache textures, CanvasFit fit)
+    public void Draw(SpriteBatch batch, DrawList scene, TextureCache textures, CanvasFit fit)
     {
-        var canvases = runtime.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
-        if (canvases.Count == 0)
+        if (scene.Canvases.Count == 0)
             return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var canvas in canvases)
+        foreach (var canvas in scene.Canvases)
             DrawTree(batch, textures, fit, canvas.GameObject, isRoot: true);
         batch.End();
     }
@@ -40,8 +39,10 @@ internal sealed class CanvasRenderer
         var rect = go.GetComponent<UiRect>();
         if (rect is not null)
         {
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.Enabled)
                     continue;
                 if (c is Image image)
@@ -50,8 +51,9 @@ internal sealed class CanvasRenderer
                     _labels.Draw(batch, fit, label, rect);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            DrawTree(batch, textures, fit, child.GameObject, isRoot: false);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            DrawTree(batch, textures, fit, t.GetChild(i).GameObject, isRoot: false);
     }
 
     private static void DrawImage(SpriteBatch batch, TextureCache textures, CanvasFit fit, Image image, UiRect rect)
@@ -64,7 +66,7 @@ internal sealed class CanvasRenderer
         if (image.Color.A > 0 && fill > 0)
         {
             if (image.Sprite is not { } sprite)
-                batch.Draw(textures.White, fit.ToScreenRect(x, y, w * fill, h), tint);
+                Fill(batch, textures, fit.ToScreenRect(x, y, w * fill, h), tint);
             else
                 DrawSprite(batch, textures, fit, sprite, image, x, y, w, h, fill, tint);
         }
@@ -72,12 +74,15 @@ internal sealed class CanvasRenderer
         {
             var t = Math.Min(image.BorderThickness, Math.Min(w, h) / 2);
             var bc = image.BorderColor.ToPremultiplied();
-            batch.Draw(textures.White, fit.ToScreenRect(x, y, w, t), bc);
-            batch.Draw(textures.White, fit.ToScreenRect(x, y + h - t, w, t), bc);
-            batch.Draw(textures.White, fit.ToScreenRect(x, y + t, t, h - 2 * t), bc);
-            batch.Draw(textures.White, fit.ToScreenRect(x + w - t, y + t, t, h - 2 * t), bc);
+            Fill(batch, textures, fit.ToScreenRect(x, y, w, t), bc);
+            Fill(batch, textures, fit.ToScreenRect(x, y + h - t, w, t), bc);
+            Fill(batch, textures, fit.ToScreenRect(x, y + t, t, h - 2 * t), bc);
+            Fill(batch, textures, fit.ToScreenRect(x + w - t, y + t, t, h - 2 * t), bc);
         }
     }
+
+    internal static void Fill(SpriteBatch batch, TextureCache textures, Rectangle dest, Color tint) =>
+        batch.Draw(textures.White.Texture, dest, textures.White.Bounds, tint);
 
     private static void DrawSprite(SpriteBatch batch, TextureCache textures, CanvasFit fit, EngineSprite sprite, Image image, float x, float y, float w, float h, float fill, Color tint)
     {
@@ -99,29 +104,31 @@ internal sealed class CanvasRenderer
                 h = nh;
             }
         }
-        var tex = textures.Get(sprite.Texture);
-        if (tex == textures.Missing)
+        var picture = textures.Get(sprite.Texture);
+        if (picture == textures.Missing)
         {
-            batch.Draw(tex, fit.ToScreenRect(x, y, w * fill, h), tint);
+            batch.Draw(picture.Texture, fit.ToScreenRect(x, y, w * fill, h), picture.Bounds, tint);
             return;
         }
         if (image.SliceBorder > 0)
         {
-            NineSlice(batch, tex, fit, sprite, image.SliceBorder, x, y, w * fill, h, tint);
+            NineSlice(batch, picture, fit, sprite, image.SliceBorder, x, y, w * fill, h, tint);
             return;
         }
-        var src = new Rectangle(sprite.X, sprite.Y, Math.Max(1, (int)MathF.Round(sprite.Width * fill)), sprite.Height);
-        batch.Draw(tex, fit.ToScreenRect(x, y, w * fill, h), src, tint);
+        var src = picture.Source(sprite.X, sprite.Y, Math.Max(1, (int)MathF.Round(sprite.Width * fill)), sprite.Height);
+        batch.Draw(picture.Texture, fit.ToScreenRect(x, y, w * fill, h), src, tint);
     }
 
-    private static void NineSlice(SpriteBatch batch, Texture2D tex, CanvasFit fit, EngineSprite sprite, int border, float x, float y, float w, float h, Color tint)
+    private static void NineSlice(SpriteBatch batch, Picture picture, CanvasFit fit, EngineSprite sprite, int border, float x, float y, float w, float h, Color tint)
     {
         var sb = Math.Min(border, Math.Min(sprite.Width, sprite.Height) / 2);
         var db = Math.Min(sb, Math.Min(w, h) / 2);
-        int[] sx = { sprite.X, sprite.X + sb, sprite.X + sprite.Width - sb, sprite.X + sprite.Width };
-        int[] sy = { sprite.Y, sprite.Y + sb, sprite.Y + sprite.Height - sb, sprite.Y + sprite.Height };
-        float[] dx = { x, x + db, x + w - db, x + w };
-        float[] dy = { y, y + db, y + h - db, y + h };
+        var left = picture.Bounds.X + sprite.X;
+        var top = picture.Bounds.Y + sprite.Y;
+        Span<int> sx = stackalloc int[] { left, left + sb, left + sprite.Width - sb, left + sprite.Width };
+        Span<int> sy = stackalloc int[] { top, top + sb, top + sprite.Height - sb, top + sprite.Height };
+        Span<float> dx = stackalloc float[] { x, x + db, x + w - db, x + w };
+        Span<float> dy = stackalloc float[] { y, y + db, y + h - db, y + h };
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -131,7 +138,7 @@ internal sealed class CanvasRenderer
                     continue;
                 var dest = fit.ToScreenRect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (dest.Width > 0 && dest.Height > 0)
-                    batch.Draw(tex, dest, src, tint);
+                    batch.Draw(picture.Texture, dest, src, tint);
             }
         }
     }

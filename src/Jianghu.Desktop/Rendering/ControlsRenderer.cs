@@ -5,29 +5,28 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Jianghu.Desktop.Rendering;
 
 /// <summary>Draws the touch controls, see-through so the game shows beneath; held buttons light up.</summary>
-internal sealed class ControlsRenderer : IDisposable
+internal sealed class ControlsRenderer
 {
     private const int DiscSize = 128;
 
-    private readonly Texture2D _disc;
+    private readonly Picture _disc;
     private readonly FontStashTextMetrics? _metrics;
 
-    public ControlsRenderer(GraphicsDevice device, FontStashTextMetrics? metrics)
+    public ControlsRenderer(PictureAtlas atlas, FontStashTextMetrics? metrics)
     {
         _metrics = metrics;
-        _disc = new Texture2D(device, DiscSize, DiscSize);
-        var data = new Color[DiscSize * DiscSize];
+        var data = new byte[DiscSize * DiscSize * 4];
         var r = DiscSize / 2f;
         for (var y = 0; y < DiscSize; y++)
         {
             for (var x = 0; x < DiscSize; x++)
             {
                 var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                var a = Math.Clamp(r - d, 0f, 1f);
-                data[y * DiscSize + x] = Color.White * a;
+                var a = (byte)MathF.Round(Math.Clamp(r - d, 0f, 1f) * 255);
+                data.AsSpan((y * DiscSize + x) * 4, 4).Fill(a);
             }
         }
-        _disc.SetData(data);
+        _disc = atlas.Add(DiscSize, DiscSize, data);
     }
 
     public void Draw(SpriteBatch batch, TextureCache textures, CanvasFit fit, OnScreenControls controls, IReadOnlySet<string> held)
@@ -44,7 +43,7 @@ internal sealed class ControlsRenderer : IDisposable
         {
             var fill = held.Contains(b.Name) ? Color.White * 0.5f : Color.White * 0.22f;
             if (b.Square)
-                batch.Draw(textures.White, fit.ToScreenRect(b.Center.X - b.Radius, b.Center.Y - b.Radius, b.Radius * 2, b.Radius * 2), fill);
+                CanvasRenderer.Fill(batch, textures, fit.ToScreenRect(b.Center.X - b.Radius, b.Center.Y - b.Radius, b.Radius * 2, b.Radius * 2), fill);
             else
                 Disc(batch, fit, b.Center, b.Radius, fill);
             Label(batch, fit, b);
@@ -53,7 +52,7 @@ internal sealed class ControlsRenderer : IDisposable
     }
 
     private void Disc(SpriteBatch batch, CanvasFit fit, System.Numerics.Vector2 center, float radius, Color color) =>
-        batch.Draw(_disc, fit.ToScreenRect(center.X - radius, center.Y - radius, radius * 2, radius * 2), color);
+        batch.Draw(_disc.Texture, fit.ToScreenRect(center.X - radius, center.Y - radius, radius * 2, radius * 2), _disc.Bounds, color);
 
     private void Label(SpriteBatch batch, CanvasFit fit, OnScreenButton b)
     {
@@ -65,6 +64,4 @@ internal sealed class ControlsRenderer : IDisposable
         var at = fit.ToScreen(b.Center.X, b.Center.Y) - measured / 2;
         font.DrawText(batch, b.Label, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Color.Black * 0.75f);
     }
-
-    public void Dispose() => _disc.Dispose();
 }

@@ -24,6 +24,9 @@ internal sealed class FontStashTextMetrics : ITextMetrics
         _fonts = fonts;
     }
 
+    /// <summary>The font system behind the metrics; the window packs its pictures into the same pages.</summary>
+    public FontSystem Fonts => _fonts;
+
     public DynamicSpriteFont Font(float size)
     {
         size = Math.Clamp(size, 1f, 512f);

@@ -1,15 +1,20 @@
-using FontStashSharp;
 using Jianghu.Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Jianghu.Engine.Core.Color;
 
 namespace Jianghu.Desktop.Rendering;
 
 /// <summary>
 /// Draws a text label: lays it out horizontally, lets the label rearrange the quads (vertical text does), then draws
 /// each glyph at its quad. Glyphs are rasterised at the window's scale rather than scaled up, so text stays sharp at
-/// any window size.
+/// any window size, and packed into the same pages as the pictures, so text and panels share a draw call.
 /// </summary>
+/// <remarks>
+/// A label is laid out again only when what its layout depends on changes (text, colour, size, alignment, wrapping,
+/// spacing, its rectangle's size or scale); a label that only moves keeps its quads, shifted. So a still screen
+/// allocates nothing to draw its text. Layouts of labels no longer drawn are let go after a while.
+/// </remarks>
 internal sealed class LabelRenderer
 {
     private static readonly Point[] OutlineOffsets =
@@ -17,13 +22,22 @@ internal sealed class LabelRenderer
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     };
 
+    // Draws after which a layout nobody drew is forgotten.
+    private const int ForgetAfter = 600;
+
     private readonly FontStashTextMetrics _metrics;
     private readonly string[] _charStrings = new string[char.MaxValue + 1];
+    private readonly Dictionary<TextLabel, Layout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _forgotten = new();
+    private long _draws;
 
     public LabelRenderer(FontStashTextMetrics metrics)
     {
         _metrics = metrics;
     }
+
+    /// <summary>Layouts kept, for the tests.</summary>
+    internal int LayoutCount => _layouts.Count;
 
     /// <summary>The quads as the label leaves them after its geometry hook, in canvas pixels.</summary>
     public List<GlyphQuad> Quads(TextLabel label, UiRect rect)
@@ -38,17 +52,36 @@ internal sealed class LabelRenderer
         return quads;
     }
 
+    /// <summary>Called once per Draw, after every label: forgets the layouts of labels that have not been drawn for a while.</summary>
+    public void EndDraw()
+    {
+        _draws++;
+        if (_draws % ForgetAfter != 0)
+            return;
+        foreach (var (label, layout) in _layouts)
+        {
+            if (_draws - layout.LastDrawn > ForgetAfter)
+                _forgotten.Add(label);
+        }
+        foreach (var label in _forgotten)
+            _layouts.Remove(label);
+        _forgotten.Clear();
+    }
+
     public void Draw(SpriteBatch batch, CanvasFit fit, TextLabel label, UiRect rect)
     {
         if (string.IsNullOrEmpty(label.Text))
             return;
-        var quads = Quads(label, rect);
-        foreach (var q in quads)
+        var layout = LayoutOf(label, rect);
+        var quads = layout.Quads!;
+        var shift = new Vector2(layout.ShiftX, layout.ShiftY);
+        for (var i = 0; i < quads.Count; i++)
         {
+            var q = quads[i];
             if (char.IsWhiteSpace(q.Character) || char.IsControl(q.Character) || q.Color.A <= 0 || q.FontSize <= 0)
                 continue;
             var font = _metrics.Font(MathF.Max(1, MathF.Round(q.FontSize * fit.Scale)));
-            var at = fit.ToScreen(q.V0.X, q.V0.Y);
+            var at = fit.ToScreen(q.V0.X + shift.X, q.V0.Y + shift.Y);
             var pos = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             var text = q.Text ?? (_charStrings[q.Character] ??= q.Character.ToString());
             if (label.Outline)
@@ -59,6 +92,71 @@ internal sealed class LabelRenderer
                     font.DrawText(batch, text, pos + new Vector2(o.X * step, o.Y * step), dark);
             }
             font.DrawText(batch, text, pos, q.Color.ToPremultiplied());
+        }
+    }
+
+    private Layout LayoutOf(TextLabel label, UiRect rect)
+    {
+        var (x, y, w, h) = rect.ScreenRect;
+        var scale = label.Transform.LossyScale.Y;
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new Layout();
+            _layouts[label] = layout;
+        }
+        layout.LastDrawn = _draws;
+        if (layout.Quads is null || !layout.Matches(label, w, h, scale))
+        {
+            layout.Quads = Quads(label, rect);
+            layout.Remember(label, x, y, w, h, scale);
+        }
+        layout.ShiftX = x - layout.X;
+        layout.ShiftY = y - layout.Y;
+        return layout;
+    }
+
+    /// <summary>One label's quads and what they were laid out from.</summary>
+    private sealed class Layout
+    {
+        private string _text = "";
+        private EngineColor _color;
+        private float _fontSize, _lineSpacing, _width, _height, _scale;
+        private TextAnchor _alignment;
+        private bool _rich, _wrap;
+
+        public List<GlyphQuad>? Quads { get; set; }
+
+        /// <summary>Where the rectangle's corner was when the quads were made.</summary>
+        public float X { get; private set; }
+
+        public float Y { get; private set; }
+
+        public float ShiftX { get; set; }
+
+        public float ShiftY { get; set; }
+
+        public long LastDrawn { get; set; }
+
+        public bool Matches(TextLabel label, float width, float height, float scale) =>
+            (ReferenceEquals(_text, label.Text) || string.Equals(_text, label.Text, StringComparison.Ordinal))
+            && _color == label.Color && _fontSize == label.FontSize && _lineSpacing == label.LineSpacing
+            && _alignment == label.Alignment && _rich == label.RichText && _wrap == label.Wrap
+            && _width == width && _height == height && _scale == scale;
+
+        public void Remember(TextLabel label, float x, float y, float width, float height, float scale)
+        {
+            _text = label.Text;
+            _color = label.Color;
+            _fontSize = label.FontSize;
+            _lineSpacing = label.LineSpacing;
+            _alignment = label.Alignment;
+            _rich = label.RichText;
+            _wrap = label.Wrap;
+            _width = width;
+            _height = height;
+            _scale = scale;
+            X = x;
+            Y = y;
         }
     }
 }

@@ -114,9 +114,13 @@ internal sealed class StartupPictures
         }
     }
 
-    /// <summary>The same pixels <see cref="Texture2D.FromFile(GraphicsDevice, string, Action{byte[]})"/> uploads.</summary>
-    internal static Decoded? Decode(string fullPath)
+    /// <summary>A picture file as RGBA bytes with premultiplied alpha, the way the atlas keeps it.</summary>
+    internal static Decoded? Decode(string fullPath) => Decode(fullPath, out _);
+
+    /// <param name="problem">Why the file could not be read, when it could not.</param>
+    internal static Decoded? Decode(string fullPath, out string? problem)
     {
+        problem = null;
         try
         {
             using var file = File.OpenRead(fullPath);
@@ -126,6 +130,7 @@ internal sealed class StartupPictures
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            problem = e.Message;
             return null;
         }
     }

@@ -1,74 +1,74 @@
 using Jianghu.Engine.Diagnostics;
 using Jianghu.Engine.Storage;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Jianghu.Desktop.Rendering;
 
 /// <summary>
-/// Pictures by content path, loaded once. A picture that cannot be read becomes a magenta placeholder with one log line,
-/// so a missing file shows on screen instead of stopping the game.
+/// Pictures by content path, read once and packed into the <see cref="PictureAtlas"/>. A picture that cannot be read
+/// becomes a magenta placeholder with one log line, so a missing file shows on screen instead of stopping the game.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly GraphicsDevice _device;
     private readonly ContentFolder _content;
     private readonly GameLog _log;
     private readonly StartupPictures _startup;
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly PictureAtlas _atlas;
+    private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
 
-    public TextureCache(GraphicsDevice device, ContentFolder content, GameLog log, StartupPictures? startup = null)
+    public TextureCache(PictureAtlas atlas, ContentFolder content, GameLog log, StartupPictures? startup = null)
     {
-        _device = device;
+        _atlas = atlas;
         _content = content;
         _log = log;
         _startup = startup ?? StartupPictures.None;
-        White = new Texture2D(device, 1, 1);
-        White.SetData(new[] { XnaColor.White });
-        Missing = new Texture2D(device, 2, 2);
-        Missing.SetData(new[] { XnaColor.Magenta, XnaColor.Magenta, XnaColor.Magenta, XnaColor.Magenta });
+        White = atlas.Add(1, 1, new byte[] { 255, 255, 255, 255 });
+        var magenta = new byte[2 * 2 * 4];
+        for (var i = 0; i < magenta.Length; i += 4)
+            (magenta[i], magenta[i + 1], magenta[i + 2], magenta[i + 3]) = ((byte)255, (byte)0, (byte)255, (byte)255);
+        Missing = atlas.Add(2, 2, magenta);
     }
 
-    public Texture2D White { get; }
+    /// <summary>One white pixel, for flat colour.</summary>
+    public Picture White { get; }
 
     /// <summary>The placeholder; callers sample it whole, whatever rectangle the sprite asked for.</summary>
-    public Texture2D Missing { get; }
+    public Picture Missing { get; }
 
-    public Texture2D Get(string path)
+    public Picture Get(string path)
     {
-        if (_textures.TryGetValue(path, out var tex))
-            return tex;
+        if (_pictures.TryGetValue(path, out var picture))
+            return picture;
         _startup.Drawn(path);
-        try
+        string? problem = null;
+        var decoded = _startup.Take(path);
+        if (decoded is null)
         {
-            if (_startup.Take(path) is { } ready)
+            try
             {
-                tex = new Texture2D(_device, ready.Width, ready.Height);
-                tex.SetData(ready.Pixels);
+                decoded = StartupPictures.Decode(_content.FullPath(path), out problem);
             }
-            else
+            catch (ArgumentException e)
             {
-                tex = Texture2D.FromFile(_device, _content.FullPath(path), DefaultColorProcessors.PremultiplyAlpha);
+                problem = e.Message;
             }
         }
-        catch (Exception e)
+        if (decoded is null)
         {
-            _log.Error($"图片无法读取，以品红色代替: {path} ({e.Message})");
-            tex = Missing;
+            _log.Error($"图片无法读取，以品红色代替: {path} ({problem})");
+            picture = Missing;
         }
-        _textures[path] = tex;
-        return tex;
+        else
+        {
+            picture = _atlas.Add(decoded.Width, decoded.Height, decoded.Pixels);
+        }
+        _pictures[path] = picture;
+        return picture;
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
-        {
-            if (t != Missing)
-                t.Dispose();
-        }
-        _textures.Clear();
-        White.Dispose();
-        Missing.Dispose();
+        _pictures.Clear();
+        _atlas.Dispose();
     }
 }

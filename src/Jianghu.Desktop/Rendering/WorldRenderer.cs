@@ -21,28 +21,37 @@ internal sealed class WorldRenderer
 {
     private static readonly Color RoomVoid = new(16, 13, 12);
 
-    private readonly List<(int Order, int Kind, float Y, int Seq, Component Item)> _queue = new();
+    private static readonly Comparison<QueueEntry> DrawOrder = static (a, b) =>
+    {
+        var r = a.Order.CompareTo(b.Order);
+        if (r == 0) r = a.Kind.CompareTo(b.Kind);
+        // Lower objects stand in front: within one sorting order, higher y draws first.
+        if (r == 0) r = b.Y.CompareTo(a.Y);
+        return r == 0 ? a.Seq.CompareTo(b.Seq) : r;
+    };
+
+    private readonly List<QueueEntry> _queue = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _maps = new();
 
-    public void Draw(GraphicsDevice device, SpriteBatch batch, Runtime runtime, TextureCache textures)
+    public void Draw(GraphicsDevice device, SpriteBatch batch, DrawList scene, TextureCache textures)
     {
         var vp = device.Viewport;
-        var cameras = runtime.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
-        foreach (var camera in cameras)
+        CollectMaps(scene);
+        foreach (var camera in scene.Cameras)
         {
             if (camera.Background is { } bg)
-                device.Clear(InsideLoneMap(runtime, camera) ? RoomVoid : bg.ToOpaque());
-            DrawCamera(batch, runtime, textures, camera, vp.Width, vp.Height);
+                device.Clear(InsideLoneMap(camera) ? RoomVoid : bg.ToOpaque());
+            DrawCamera(batch, scene, textures, camera, vp.Width, vp.Height);
         }
     }
 
-    /// <summary>Whether the camera looks at a map whose edges touch no other loaded map.</summary>
-    private bool InsideLoneMap(Runtime runtime, Camera camera)
+    /// <summary>The rectangles of the loaded maps, each once, from the layers drawn or not.</summary>
+    private void CollectMaps(DrawList scene)
     {
         _maps.Clear();
-        foreach (var layer in runtime.FindObjectsOfType<TileLayerRenderer>())
+        foreach (var layer in scene.Layers)
         {
-            if (!layer.GameObject.ActiveInHierarchy || layer.Width <= 0 || layer.Height <= 0)
+            if (layer.Width <= 0 || layer.Height <= 0)
                 continue;
             var p = layer.Transform.Position;
             var x0 = layer.OriginX + (int)MathF.Round(p.X);
@@ -51,8 +60,19 @@ internal sealed class WorldRenderer
             if (!_maps.Contains(rect))
                 _maps.Add(rect);
         }
+    }
+
+    /// <summary>Whether the camera looks at a map whose edges touch no other loaded map.</summary>
+    private bool InsideLoneMap(Camera camera)
+    {
         var c = camera.Transform.Position;
-        var home = _maps.FindIndex(m => c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1);
+        var home = -1;
+        for (var i = 0; i < _maps.Count && home < 0; i++)
+        {
+            var m = _maps[i];
+            if (c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1)
+                home = i;
+        }
         if (home < 0)
             return false;
         var h = _maps[home];
@@ -65,62 +85,43 @@ internal sealed class WorldRenderer
         return true;
     }
 
-    private void DrawCamera(SpriteBatch batch, Runtime runtime, TextureCache textures, Camera camera, int width, int height)
+    private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height)
     {
         var ortho = camera.OrthographicSize > 0.0001f ? camera.OrthographicSize : 0.0001f;
         var ppu = height / (2f * ortho);
         var c = camera.Transform.Position;
-        var cx = MathF.Round(c.X * ppu) / ppu;
-        var cy = MathF.Round(c.Y * ppu) / ppu;
-        var halfW = width / (2f * ppu);
-        var view = new ViewBox(cx - halfW, cx + halfW, cy - ortho, cy + ortho);
+        var view = new View(MathF.Round(c.X * ppu) / ppu, MathF.Round(c.Y * ppu) / ppu, ppu, width, height, ortho);
 
         _queue.Clear();
         var seq = 0;
-        foreach (var layer in runtime.FindObjectsOfType<TileLayerRenderer>())
+        foreach (var layer in scene.Layers)
         {
-            if (layer.IsActiveAndEnabled && InMask(camera, layer.GameObject))
-                _queue.Add((layer.SortingOrder, 0, layer.Transform.Position.Y, seq++, layer));
+            if (layer.Enabled && InMask(camera, layer.GameObject))
+                _queue.Add(new QueueEntry(layer.SortingOrder, 0, layer.Transform.Position.Y, seq++, layer, null));
         }
-        foreach (var sprite in runtime.FindObjectsOfType<SpriteRenderer>())
+        foreach (var sprite in scene.Sprites)
         {
-            if (sprite.IsActiveAndEnabled && sprite.Sprite is not null && InMask(camera, sprite.GameObject))
-                _queue.Add((sprite.SortingOrder, 1, sprite.Transform.Position.Y, seq++, sprite));
+            if (InMask(camera, sprite.GameObject))
+                _queue.Add(new QueueEntry(sprite.SortingOrder, 1, sprite.Transform.Position.Y, seq++, null, sprite));
         }
         if (_queue.Count == 0)
             return;
-        // Lower objects stand in front: within one sorting order, higher y draws first.
-        _queue.Sort((a, b) =>
-        {
-            var r = a.Order.CompareTo(b.Order);
-            if (r == 0) r = a.Kind.CompareTo(b.Kind);
-            if (r == 0) r = b.Y.CompareTo(a.Y);
-            return r == 0 ? a.Seq.CompareTo(b.Seq) : r;
-        });
-
-        float Sx(float wx) => MathF.Round((wx - cx) * ppu + width / 2f);
-        float Sy(float wy) => MathF.Round(height / 2f - (wy - cy) * ppu);
-        Rectangle Dest(float left, float bottom, float right, float top)
-        {
-            var x0 = Sx(left);
-            var y0 = Sy(top);
-            return new Rectangle((int)x0, (int)y0, (int)(Sx(right) - x0), (int)(Sy(bottom) - y0));
-        }
+        _queue.Sort(DrawOrder);
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (var entry in _queue)
         {
-            if (entry.Item is TileLayerRenderer layer)
-                DrawLayer(batch, textures, layer, view, Dest);
-            else if (entry.Item is SpriteRenderer sprite)
-                DrawSprite(batch, textures, sprite, view, ppu, Dest);
+            if (entry.Layer is { } layer)
+                DrawLayer(batch, textures, layer, view);
+            else
+                DrawSprite(batch, textures, entry.Sprite!, view);
         }
         batch.End();
     }
 
     private static bool InMask(Camera camera, GameObject go) => (camera.CullingMask & (1 << (go.Layer & 31))) != 0;
 
-    private static void DrawLayer(SpriteBatch batch, TextureCache textures, TileLayerRenderer layer, ViewBox view, Func<float, float, float, float, Rectangle> dest)
+    private static void DrawLayer(SpriteBatch batch, TextureCache textures, TileLayerRenderer layer, in View view)
     {
         if (layer.Width <= 0 || layer.Height <= 0 || layer.Cells.Length < layer.Width * layer.Height)
             return;
@@ -130,22 +131,22 @@ internal sealed class WorldRenderer
         var gx1 = Math.Min(layer.OriginX + layer.Width - 1, (int)MathF.Ceiling(view.Right - p.X));
         var gy0 = Math.Max(layer.OriginY, (int)MathF.Floor(view.Bottom - p.Y));
         var gy1 = Math.Min(layer.OriginY + layer.Height - 1, (int)MathF.Ceiling(view.Top - p.Y));
+        var tiles = layer.Tiles;
         for (var gy = gy0; gy <= gy1; gy++)
         {
             var row = (gy - layer.OriginY) * layer.Width;
             for (var gx = gx0; gx <= gx1; gx++)
             {
                 var index = layer.Cells[row + gx - layer.OriginX];
-                if (index < 0 || index >= layer.Tiles.Count)
+                if (index < 0 || index >= tiles.Count)
                     continue;
-                var tile = layer.Tiles[index];
-                var r = dest(p.X + gx, p.Y + gy, p.X + gx + 1, p.Y + gy + 1);
-                Blit(batch, textures, tile, r, tint, SpriteEffects.None);
+                var r = view.Dest(p.X + gx, p.Y + gy, p.X + gx + 1, p.Y + gy + 1);
+                Blit(batch, textures, tiles[index], r, tint, SpriteEffects.None);
             }
         }
     }
 
-    private static void DrawSprite(SpriteBatch batch, TextureCache textures, SpriteRenderer renderer, ViewBox view, float screenPpu, Func<float, float, float, float, Rectangle> dest)
+    private static void DrawSprite(SpriteBatch batch, TextureCache textures, SpriteRenderer renderer, in View view)
     {
         var sprite = renderer.Sprite!;
         var ppu = sprite.PixelsPerUnit > 0 ? sprite.PixelsPerUnit : 16f;
@@ -159,19 +160,57 @@ internal sealed class WorldRenderer
             return;
         var flip = renderer.FlipX ^ (s.X < 0) ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
         // Only the top-left corner follows the position; the size is the same on every frame.
-        var r = dest(left, bottom, left + w, bottom + h);
-        r.Width = (int)MathF.Round(w * screenPpu);
-        r.Height = (int)MathF.Round(h * screenPpu);
+        var r = view.Dest(left, bottom, left + w, bottom + h);
+        r.Width = (int)MathF.Round(w * view.Ppu);
+        r.Height = (int)MathF.Round(h * view.Ppu);
         Blit(batch, textures, sprite, r, renderer.Color.ToPremultiplied(), flip);
     }
 
     /// <summary>Draws a sprite's rectangle of its picture; a missing picture draws its placeholder whole.</summary>
     internal static void Blit(SpriteBatch batch, TextureCache textures, EngineSprite sprite, Rectangle dest, Color tint, SpriteEffects effects)
     {
-        var tex = textures.Get(sprite.Texture);
-        Rectangle? src = tex == textures.Missing ? null : new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        batch.Draw(tex, dest, src, tint, 0f, Vector2.Zero, effects, 0f);
+        var picture = textures.Get(sprite.Texture);
+        var src = picture == textures.Missing ? picture.Bounds : picture.Source(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        batch.Draw(picture.Texture, dest, src, tint, 0f, Vector2.Zero, effects, 0f);
     }
 
-    private readonly record struct ViewBox(float Left, float Right, float Bottom, float Top);
+    private readonly record struct QueueEntry(int Order, int Kind, float Y, int Seq, TileLayerRenderer? Layer, SpriteRenderer? Sprite);
+
+    /// <summary>A camera's view snapped to whole window pixels, and the mapping of world units to window pixels.</summary>
+    private readonly struct View
+    {
+        private readonly float _cx, _cy;
+        private readonly int _width, _height;
+
+        public View(float cx, float cy, float ppu, int width, int height, float ortho)
+        {
+            _cx = cx;
+            _cy = cy;
+            Ppu = ppu;
+            _width = width;
+            _height = height;
+            var halfW = width / (2f * ppu);
+            Left = cx - halfW;
+            Right = cx + halfW;
+            Bottom = cy - ortho;
+            Top = cy + ortho;
+        }
+
+        public float Ppu { get; }
+        public float Left { get; }
+        public float Right { get; }
+        public float Bottom { get; }
+        public float Top { get; }
+
+        public Rectangle Dest(float left, float bottom, float right, float top)
+        {
+            var x0 = Sx(left);
+            var y0 = Sy(top);
+            return new Rectangle((int)x0, (int)y0, (int)(Sx(right) - x0), (int)(Sy(bottom) - y0));
+        }
+
+        private float Sx(float wx) => MathF.Round((wx - _cx) * Ppu + _width / 2f);
+
+        private float Sy(float wy) => MathF.Round(_height / 2f - (wy - _cy) * Ppu);
+    }
 }

@@ -1,0 +1,104 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Jianghu.Desktop.Rendering;
+
+/// <summary>
+/// Packs pictures into large texture pages, the same pages the font system packs its glyphs into, so a screen of tiles,
+/// walkers, panels, portraits and text is drawn from one texture and a sprite batch sends it in one draw call. A page
+/// that is full is left as it is and a new one begun, for pictures and glyphs alike; nothing is ever moved, so a
+/// picture keeps its place for the life of the window. Any picture the game names is packed when first drawn: new art
+/// needs no list or step of its own.
+/// </summary>
+/// <remarks>
+/// Pictures larger than <see cref="MaxPackedSide"/> on a side, the full-screen paintings, keep a texture of their own:
+/// they lie beneath everything else on their screen, so they cost one texture change, and would crowd a page.
+/// </remarks>
+internal sealed class PictureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxPackedSide = 512;
+
+    // A transparent ring round each picture, so linear sampling at its edge blends with nothing but clear pixels.
+    private const int Ring = 1;
+
+    private readonly GraphicsDevice _device;
+    private readonly FontSystem? _fonts;
+    private readonly List<Texture2D> _owned = new();
+    private FontAtlas? _page;
+
+    /// <param name="fonts">The font system whose pages are shared; null packs pictures on pages of their own.</param>
+    public PictureAtlas(GraphicsDevice device, FontSystem? fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+    }
+
+    /// <summary>Textures made so far, the pages and the pictures kept apart.</summary>
+    public int TextureCount => _owned.Count;
+
+    /// <summary>Places a picture given as premultiplied RGBA bytes, row by row from the top.</summary>
+    public Picture Add(int width, int height, byte[] rgba)
+    {
+        if (width > MaxPackedSide || height > MaxPackedSide)
+        {
+            var own = new Texture2D(_device, width, height);
+            own.SetData(rgba, 0, width * height * 4);
+            _owned.Add(own);
+            return new Picture(own, new Rectangle(0, 0, width, height));
+        }
+        var (texture, x, y) = Reserve(width + 2 * Ring, height + 2 * Ring);
+        var ringed = new byte[(width + 2 * Ring) * (height + 2 * Ring) * 4];
+        var stride = (width + 2 * Ring) * 4;
+        for (var row = 0; row < height; row++)
+            Buffer.BlockCopy(rgba, row * width * 4, ringed, (row + Ring) * stride + Ring * 4, width * 4);
+        texture.SetData(0, new Rectangle(x, y, width + 2 * Ring, height + 2 * Ring), ringed, 0, ringed.Length);
+        return new Picture(texture, new Rectangle(x + Ring, y + Ring, width, height));
+    }
+
+    private (Texture2D Texture, int X, int Y) Reserve(int width, int height)
+    {
+        var page = CurrentPage();
+        int x = 0, y = 0;
+        if (!page.AddRect(width, height, ref x, ref y))
+        {
+            page = BeginPage();
+            if (!page.AddRect(width, height, ref x, ref y))
+                throw new InvalidOperationException($"a {width}×{height} picture does not fit an empty page");
+        }
+        return (page.Texture, x, y);
+    }
+
+    private FontAtlas CurrentPage()
+    {
+        if (_page is null)
+            return BeginPage();
+        // Once the font system has filled a page it begins the next itself; pictures follow it there, and as it makes
+        // a page's texture only when it draws the first glyph, a picture may come first.
+        var page = _fonts?.CurrentAtlas ?? _page;
+        page.Texture ??= NewPage();
+        return page;
+    }
+
+    private FontAtlas BeginPage()
+    {
+        _page = new FontAtlas(PageSize, PageSize, 256, NewPage());
+        _fonts?.SetFontAtlas(_page);
+        return _page;
+    }
+
+    private Texture2D NewPage()
+    {
+        var texture = new Texture2D(_device, PageSize, PageSize);
+        _owned.Add(texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _owned)
+            texture.Dispose();
+        _owned.Clear();
+    }
+}
