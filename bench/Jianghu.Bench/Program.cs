@@ -5,9 +5,12 @@ using Jianghu.Bench;
 // One:     dotnet run -c Release --project bench/Jianghu.Bench -- --filter '*FrameBench*'
 // Streaming: dotnet run -c Release --project bench/Jianghu.Bench -- --walk-borders
 // Headless speed against real time: dotnet run -c Release --project bench/Jianghu.Bench -- --headless-speed
+// First load and save of a full save: dotnet run -c Release --project bench/Jianghu.Bench -- --save-load
 // Quick per-screen update cost: dotnet run -c Release --project bench/Jianghu.Bench -- --frame-cost [SCREEN …]
 if (args.Contains(BorderWalk.Flag))
     return BorderWalk.Run();
+if (args.Length > 0 && args[0] == SaveLoadCost.Flag)
+    return SaveLoadCost.Run(args[1..]);
 if (args.Contains(HeadlessSpeed.Flag))
     return HeadlessSpeed.Run();
 if (args.Length > 0 && args[0] == FrameCost.Flag)

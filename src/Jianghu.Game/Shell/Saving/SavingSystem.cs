@@ -61,9 +61,9 @@ public sealed class SavingSystem : Component
     protected override void Awake()
     {
         i = this;
-        // Built here so a record the codec cannot write stops the game at start-up, not at the first save.
-        _ = Registry;
-        _ = Checks;
+        // The registry, the load checks and the codec get ready on the side; a record the codec cannot write is caught
+        // by the tests.
+        SaveCodecWarmUp.Begin();
     }
 
     /// <summary>Captures the live world and writes the slot; a refusal says why and leaves the file as it was.</summary>

@@ -29,6 +29,13 @@ public sealed class SaveRecordsTests
     }
 
     [Fact]
+    public void The_warm_up_round_trips_a_default_of_every_game_record()
+    {
+        // A record whose fresh default the codec refused would leave the first save and load of every run cold.
+        Assert.True(SaveCodecWarmUp.TryRun());
+    }
+
+    [Fact]
     public void Extra_assemblies_add_their_records_and_the_enums_they_use()
     {
         var registry = SaveRecords.Build(typeof(SampleSaveData).Assembly);

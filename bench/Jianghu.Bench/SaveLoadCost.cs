@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Physics;
+using Jianghu.Game;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.Saving;
+
+namespace Jianghu.Bench;
+
+/// <summary>
+/// The first load and the first save of a full save (a new game that has been through every region, so the table
+/// holds every scene's objects), each in a fresh process so the first call pays whatever a first call pays. Goal:
+/// load ≤ 10 ms, save ≤ 5 ms.
+/// </summary>
+public static class SaveLoadCost
+{
+    public const string Flag = "--save-load";
+
+    private const string OnceFlag = "--save-load-once";
+    private const int Runs = 7;
+    private const double LoadGoalMs = 10, SaveGoalMs = 5;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == OnceFlag)
+            return Once(args[1]);
+
+        var dir = Path.Combine(Path.GetTempPath(), "jianghu-bench-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var bytes = MakeFullSave(dir);
+            var loads = new List<double>();
+            var saves = new List<double>();
+            for (var run = 0; run < Runs; run++)
+            {
+                var (load, save) = Child(dir);
+                loads.Add(load);
+                saves.Add(save);
+            }
+            var loadMs = FrameCost.Median(loads);
+            var saveMs = FrameCost.Median(saves);
+            Console.WriteLine($"full save: {bytes / 1024.0:F1} KB, fresh process each run ({Runs} runs)");
+            Console.WriteLine($"first load {loadMs,7:F2} ms (runs: {string.Join(", ", loads.Select(v => v.ToString("F1")))}), goal ≤ {LoadGoalMs} ms");
+            Console.WriteLine($"first save {saveMs,7:F2} ms (runs: {string.Join(", ", saves.Select(v => v.ToString("F1")))}), goal ≤ {SaveGoalMs} ms");
+            return loadMs <= LoadGoalMs && saveMs <= SaveGoalMs ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static long MakeFullSave(string dir)
+    {
+        using var host = new HeadlessHost(new JianghuGame(), new HostOptions { Seed = 1, DataDir = dir }, keepDataDir: true);
+        host.Step();
+        var controller = GameController.Instance!;
+        controller.OnGameStartSelected(1);
+        host.Step();
+        controller.OnGameStartChoiceSelected(0);
+        host.Step();
+        var regions = SceneRegions.i!;
+        var player = controller.playerController;
+        foreach (var region in regions.Regions.OrderBy(r => r.Name, StringComparer.Ordinal).ToList())
+        {
+            var at = region.GetComponent<BoxCollider2D>()?.Center ?? Vector2.Zero;
+            player.Transform.Position = new Vector3(MathF.Floor(at.X) + 0.5f, MathF.Floor(at.Y) + 0.8f, 0);
+            host.Step();
+            host.StepUntil(() => !regions.AnyLoading, 6000);
+        }
+        SavingSystem.i!.Save(GameController.SaveSlot);
+        return new FileInfo(Path.Combine(dir, GameController.SaveSlot)).Length;
+    }
+
+    private static (double Load, double Save) Child(string dir)
+    {
+        var self = typeof(SaveLoadCost).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.Ordinal))
+            start.ArgumentList.Add(self);
+        start.ArgumentList.Add(Flag);
+        start.ArgumentList.Add(OnceFlag);
+        start.ArgumentList.Add(dir);
+        using var child = Process.Start(start)!;
+        var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
+        child.WaitForExit();
+        var parts = line.Split(' ');
+        return (double.Parse(parts[0]), double.Parse(parts[1]));
+    }
+
+    // In the fresh process: the game up on the title for the second its card takes to come up before it takes a key,
+    // then the load a continue makes and the save the menu makes.
+    private static int Once(string dir)
+    {
+        using var host = new HeadlessHost(new JianghuGame(), new HostOptions { Seed = 1, DataDir = dir }, keepDataDir: true);
+        var card = Stopwatch.GetTimestamp();
+        host.Step();
+        while (Stopwatch.GetElapsedTime(card).TotalSeconds < 1)
+            host.Step();
+        var saving = SavingSystem.i!;
+        var start = Stopwatch.GetTimestamp();
+        var loaded = saving.Load(GameController.SaveSlot);
+        var load = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        saving.Save(GameController.SaveSlot);
+        var save = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (!loaded)
+            throw new InvalidOperationException("the full save did not load");
+        Console.WriteLine($"{load:R} {save:R}");
+        return 0;
+    }
+}
