@@ -6,6 +6,7 @@ using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Tests.TestSupport;
+using Jianghu.Game.World;
 
 namespace Jianghu.Game.Tests.Items;
 
@@ -90,6 +91,26 @@ public sealed class BookFlowTests : IDisposable
         _game.Tap(Key.X);
         Assert.Equal(GameState.FreeRoam, _game.Controller.State);
         Assert.False(Screen.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_book_line_names_the_reader_by_the_name_it_goes_by()
+    {
+        var party = _game.Controller.playerController.GetComponent<CharacterParty>()!;
+        Assert.True(party.AddCharacter(new Character(CharacterDB.GetObjectByName("野狼")!, 3) { givenName = "阿黄" }));
+        Assert.True(Bag.AddItem(ItemDB.GetObjectByName("隔空劲秘籍")!, 1));
+        _game.Controller.OnMenuSelected(2);
+        _game.Step(2);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.Z);
+        _game.Step(2);
+        _game.Tap(Key.DownArrow);
+        _game.Tap(Key.Z);
+        _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
+        _game.Step(900);
+
+        Assert.StartsWith("阿黄", DialogManager.Instance!.dialogText.Text);
     }
 
     [Theory]

@@ -26,13 +26,12 @@ public sealed partial class InventoryUI
             yield return dialogs.ShowDialogText(text);
     }
 
-    /// <summary>The member's name as the lines use it: the typed name for the hero, the template's for the others.</summary>
+    /// <summary>The member's name as every line uses it: the typed name for the hero, the given or template's for the others.</summary>
     private string NameOf(Character? member)
     {
-        var party = partyScreen?.characters;
-        if (member is null || party is null || party.Count == 0 || ReferenceEquals(party[0], member))
-            return PlayerController.i?.Name ?? member?.Base.name ?? "";
-        return member.Base.name;
+        if (member is null)
+            return PlayerController.i?.Name ?? "";
+        return CharacterParty.GetPlayerParty()?.NameOf(member) ?? member.DisplayName;
     }
 
     public IEnumerator ItemSelected()
