@@ -73,6 +73,8 @@ public static class CommandLine
         switch (flag)
         {
             case "--data-dir":
+                if (PathChecks.FolderProblem(value) is { } folderProblem)
+                    return $"--data-dir 不能用 {value}: {folderProblem}";
                 options.DataDir = value;
                 return null;
             case "--seed":
@@ -82,6 +84,8 @@ public static class CommandLine
                 seedGiven = true;
                 return null;
             case "--record":
+                if (PathChecks.OutputFileProblem(value) is { } recordProblem)
+                    return $"--record 不能写到 {value}: {recordProblem}";
                 options.RecordPath = value;
                 return null;
             case "--replay":
@@ -112,7 +116,9 @@ public static class CommandLine
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (ReadCapped(path, ReplayScript.MaxBytes) is not { } read)
+                return $"--replay {path} 过大（超过 {ReplayScript.MaxBytes / (1024 * 1024)} MiB），不是输入脚本";
+            text = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -128,6 +134,23 @@ public static class CommandLine
         }
         options.ReplayPath = path;
         return null;
+    }
+
+    // At most `cap` bytes as UTF-8 text, or null past that: an endless device (/dev/zero) or a huge file is never read
+    // whole into memory.
+    private static string? ReadCapped(string path, int cap)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + n > cap)
+                return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return new System.Text.UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
     }
 
     /// <summary>"FRAME:PATH.png"; the first colon splits, so a Windows drive letter in the path is fine.</summary>

@@ -162,8 +162,16 @@ public sealed class GameHost : IDisposable
         if (_recorder is null || Options.RecordPath is null)
             return;
         var script = _recorder.Finish(Frame);
-        File.WriteAllText(Options.RecordPath, script.Format());
         _recorder = null;
+        // The path was checked before the run; a disk that filled up since loses the recording, not the exit.
+        try
+        {
+            File.WriteAllText(Options.RecordPath, script.Format());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Error($"输入脚本无法写入 {Options.RecordPath}: {e.Message}");
+        }
     }
 
     public void Dispose()

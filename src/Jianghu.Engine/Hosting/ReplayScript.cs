@@ -23,6 +23,12 @@ public sealed class ReplayScript
     // finds an update's events without scanning the whole script every update.
     private ReplayEvent[]? _byFrame;
 
+    /// <summary>The largest script read from a file; a recording of hours of play is a few megabytes.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>The longest line taken; a typed text is a name or a paste, never pages.</summary>
+    public const int MaxLineLength = 4096;
+
     public IReadOnlyList<ReplayEvent> Events => _events;
 
     public int? Seed { get; set; }
@@ -74,6 +80,8 @@ public sealed class ReplayScript
         {
             var lineNo = i + 1;
             var line = lines[i];
+            if (line.Length > MaxLineLength)
+                throw new ReplayFormatException(lineNo, $"行过长（超过 {MaxLineLength} 个字符）");
             var trimmed = line.Trim();
             if (trimmed.Length == 0)
                 continue;

@@ -38,6 +38,55 @@ public sealed class ProgramTests
         Assert.Contains("用法", stderr.ToString());
     }
 
+    /// <summary>Paths the file system refuses, each named by what is wrong with it.</summary>
+    public enum BadPath { RecordIntoMissingFolder, RecordOntoFolder, DataDirIsFile, DataDirUnderFile, DataDirPartTooLong, ReplayEndless, ReplayHuge, ReplayLineTooLong }
+
+    [Theory]
+    [InlineData(BadPath.RecordIntoMissingFolder, "--record")]
+    [InlineData(BadPath.RecordOntoFolder, "--record")]
+    [InlineData(BadPath.DataDirIsFile, "--data-dir")]
+    [InlineData(BadPath.DataDirUnderFile, "--data-dir")]
+    [InlineData(BadPath.DataDirPartTooLong, "--data-dir")]
+    [InlineData(BadPath.ReplayEndless, "--replay")]
+    [InlineData(BadPath.ReplayHuge, "--replay")]
+    [InlineData(BadPath.ReplayLineTooLong, "--replay")]
+    public void Paths_the_run_could_not_use_exit_2_with_a_message_before_anything_starts(BadPath bad, string flag)
+    {
+        using var dir = new TempDir();
+        var file = dir.File("a-file");
+        File.WriteAllText(file, "");
+        var huge = dir.File("huge.txt");
+        using (var f = File.Create(huge))
+            f.SetLength(ReplayScript.MaxBytes + 1);
+        var longLine = dir.File("long.txt");
+        File.WriteAllText(longLine, "1 text " + new string('侠', ReplayScript.MaxLineLength) + "\n");
+        string[] args = bad switch
+        {
+            BadPath.RecordIntoMissingFolder => ["--record", Path.Combine(dir.Path, "no-such-folder", "run.txt")],
+            BadPath.RecordOntoFolder => ["--record", dir.Path],
+            BadPath.DataDirIsFile => ["--data-dir", file],
+            BadPath.DataDirUnderFile => ["--data-dir", Path.Combine(file, "saves")],
+            BadPath.DataDirPartTooLong => ["--data-dir", Path.Combine(dir.Path, new string('a', 300))],
+            BadPath.ReplayEndless => ["--replay", "/dev/zero"],
+            BadPath.ReplayHuge => ["--replay", huge],
+            _ => ["--replay", longLine],
+        };
+        var stderr = new StringWriter();
+        var built = false;
+
+        var code = Program.Run(["--headless", "--exit-after", "3", .. args], new StringWriter(), stderr, () =>
+        {
+            built = true;
+            return new FlagReader();
+        });
+
+        Assert.Equal(2, code);
+        Assert.False(built);
+        Assert.Contains(flag, stderr.ToString());
+        Assert.DoesNotContain("   at ", stderr.ToString());
+        Assert.False(Directory.Exists(Path.Combine(dir.Path, "no-such-folder")));
+    }
+
     [Fact]
     public void Headless_run_hands_the_game_its_flag_and_stops_at_the_frame_limit()
     {
