@@ -1,8 +1,10 @@
 using Jianghu.Engine.Core;
+using Jianghu.Engine.Serialization;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Conditions;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Shell.Saving;
 using static Jianghu.Game.Tests.Characters.Rules.Templates;
 
 namespace Jianghu.Game.Tests.Characters.Rules;
@@ -76,6 +78,27 @@ public sealed class SaveTests
 
         Assert.True(Character.TryRestore(data, null, out var after));
         Assert.Equal(shownAs, after!.DisplayName);
+    }
+
+    [Fact]
+    public void A_save_written_before_characters_had_given_names_still_reads()
+    {
+        using var stores = Stores.With([Hero], [Fist, Breath]);
+        var game = SaveRecords.Build();
+        var older = new SaveTypeRegistry();
+        foreach (var t in game.Types)
+        {
+            older.Register(t.ClrType != typeof(CharacterSaveData) ? t
+                : new SaveTypeInfo(t.ClrType, t.FullTypeName, t.LibraryName, t.Members.Where(m => m.Name != "givenName").ToList(), t.Create));
+        }
+        var record = WellTravelledHero().GetSaveData();
+        var file = new Dictionary<string, object?> { ["Player"] = new Dictionary<string, object?> { ["Party"] = new List<CharacterSaveData> { record } } };
+
+        var read = new NrbfReader(game).Read(new NrbfWriter(older).Write(file));
+
+        Assert.True(read.Success, read.Error);
+        var back = ((List<CharacterSaveData>)((Dictionary<string, object?>)read.Table!["Player"]!)["Party"]!)[0];
+        Assert.Equal((record.name, record.level, ""), (back.name, back.level, back.givenName));
     }
 
     [Fact]
