@@ -10,7 +10,8 @@ internal static class KindTable
     private static readonly string[] EnemyFields =
         ["dialogAfterBattle", "fovLength", "isNPC", "isYaMen", "isGameEnd", "isFinalBoss", "enemyAppearsClip"];
 
-    private static readonly string[] PersonFields = ["uniqueId", "walkSheet", "portrait", "facing", "dialog", "party"];
+    private static readonly string[] PersonFields =
+        ["uniqueId", "walkSheet", "portrait", "facing", "dialog", "party", "itemGiver", "itemGiverCount", "itemGiverDialog"];
 
     public static readonly IReadOnlyDictionary<string, string[]> Kinds = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
@@ -21,15 +22,16 @@ internal static class KindTable
         ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
             "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields],
-        ["Enemy"] = [.. PersonFields, .. EnemyFields],
+        ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop"],
+        ["Pickup"] = ["uniqueId", "item"],
     };
 
     /// <summary>Kinds that must carry a uniqueId.</summary>
-    public static readonly IReadOnlySet<string> People = new HashSet<string>(StringComparer.Ordinal) { "NPC", "Enemy" };
+    public static readonly IReadOnlySet<string> People = new HashSet<string>(StringComparer.Ordinal) { "NPC", "Enemy", "Pickup" };
 
     private static readonly IReadOnlyDictionary<string, string> Types = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["characterAge"] = "int", ["fovLength"] = "int", ["sceneToLoad"] = "int",
+        ["characterAge"] = "int", ["fovLength"] = "int", ["sceneToLoad"] = "int", ["itemGiverCount"] = "int",
         ["timeBetweenPattern"] = "float",
         ["invisible"] = "bool", ["showFightLevel"] = "bool", ["healer"] = "bool", ["waterHealer"] = "bool",
         ["signalBoard"] = "bool", ["isYaMenBoard"] = "bool", ["spar"] = "bool", ["isNPC"] = "bool", ["isYaMen"] = "bool",

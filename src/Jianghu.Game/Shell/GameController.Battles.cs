@@ -1,5 +1,9 @@
 using System.Collections;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Items;
+using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Drops;
+using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.World;
 
@@ -77,6 +81,11 @@ public sealed partial class GameController
                 beaten = enemy;
         }
         enemy = null;
+        // A foe from the long grass has no person to hand over loot: its template's drop list is rolled here.
+        var wildLoot = won && battleSystem.isWildEnemy && battleSystem.wildCharacter is { } wild
+            ? ItemGains.Roll(wild.Base.itemDrops.Select(ItemDB.GetObjectByName).OfType<ItemBase>(),
+                Runtime.Random, playerController.GetComponent<Inventory>(), Runtime.Log)
+            : new List<ItemBase>();
 
         partyScreen.SetPartyData();
         state = GameState.FreeRoam;
@@ -86,16 +95,18 @@ public sealed partial class GameController
         var evolve = party.CheckForEvolutions();
         if (!evolve)
             PlaySceneMusic();
-        if (beaten is not null || evolve)
-            StartRoutine(AfterBattle(beaten, evolve ? party : null));
+        if (beaten is not null || evolve || wildLoot.Count > 0)
+            StartRoutine(AfterBattle(beaten, evolve ? party : null, wildLoot));
     }
 
     // The beaten enemy's loot talk and the advancement notice both use the dialog box and its one saved state, so
     // they take turns instead of running at once.
-    private IEnumerator AfterBattle(EnemyController? beaten, CharacterParty? evolving)
+    private IEnumerator AfterBattle(EnemyController? beaten, CharacterParty? evolving, List<ItemBase> wildLoot)
     {
         if (beaten is not null)
             yield return beaten.BattleLost(playerController);
+        if (wildLoot.Count > 0)
+            yield return ItemGains.Drop(wildLoot, playerController.GetComponent<Inventory>());
         if (evolving is not null)
             yield return evolving.RunEvolutions();
     }

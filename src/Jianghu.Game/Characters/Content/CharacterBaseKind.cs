@@ -49,6 +49,7 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
             evolutions = f.List("evolutions", false, (node, path) => ReadEvolution(node, path, f.Sink, index, assetName)),
             food = f.AtLeastZero("food", f.Float("food", 100)),
             water = f.AtLeastZero("water", f.Float("water", 100)),
+            itemDrops = f.List("itemDrops", false, (node, path) => ItemReference(node, path, f.Sink, index)),
         };
     }
 
@@ -83,6 +84,14 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
         var name = JsonFields.StringItem(node, path, sink);
         if (name is not null && !index.HasAsset(MoveBaseKind.FolderName, name))
             sink.Add(node.Line, path, $"找不到招式 \"{name}\"");
+        return name;
+    }
+
+    private static string? ItemReference(JsonNode node, string path, ContentErrorSink sink, ContentIndex index)
+    {
+        var name = JsonFields.StringItem(node, path, sink);
+        if (name is not null && !index.HasAsset(ItemFolderName, name))
+            sink.Add(node.Line, path, $"找不到物品 \"{name}\"");
         return name;
     }
 

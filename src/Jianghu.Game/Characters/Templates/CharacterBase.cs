@@ -56,6 +56,9 @@ public sealed class CharacterBase : IDataAsset
 
     public IReadOnlyList<Evolution> evolutions { get; init; } = Array.Empty<Evolution>();
     public float food { get; init; } = 100;
+
+    /// <summary>Asset names of the items a beaten character of this kind may drop, each by its own rate.</summary>
+    public IReadOnlyList<string> itemDrops { get; init; } = Array.Empty<string>();
     public float water { get; init; } = 100;
 
     public string Name => name;

@@ -9,6 +9,7 @@ public sealed class MapObjectFactory
 {
     private readonly Dictionary<string, MapObjectSchema> _schemas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<MapObjectContext>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Action<MapObjectContext>>> _extras = new(StringComparer.Ordinal);
 
     /// <summary>A factory with the declared kinds and the map code's own builders, without any registrar run.</summary>
     public MapObjectFactory()
@@ -65,12 +66,30 @@ public sealed class MapObjectFactory
         _schemas[type] = schema with { Properties = merged };
     }
 
-    /// <summary>Runs the kind's builder, if any; false when there is none.</summary>
+    /// <summary>
+    /// Adds a step that runs after the kind's builder, whoever registers that: a subsystem putting its own role
+    /// components (an item giver, a drop list) on people the people's builder makes.
+    /// </summary>
+    public void AddAfter(string type, Action<MapObjectContext> build)
+    {
+        if (!_schemas.ContainsKey(type))
+            throw new ArgumentException($"地图物体种类 {type} 未声明", nameof(type));
+        if (!_extras.TryGetValue(type, out var list))
+            _extras[type] = list = new List<Action<MapObjectContext>>();
+        list.Add(build);
+    }
+
+    /// <summary>Runs the kind's builder, if any, then the steps added after it; false when there is no builder.</summary>
     public bool Build(MapObjectContext context)
     {
         if (!_builders.TryGetValue(context.Source.Kind, out var build))
             return false;
         build(context);
+        if (_extras.TryGetValue(context.Source.Kind, out var extras))
+        {
+            foreach (var extra in extras)
+                extra(context);
+        }
         return true;
     }
 }
