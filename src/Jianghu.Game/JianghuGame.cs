@@ -34,6 +34,7 @@ public sealed class JianghuGame : IGameEntry
     {
         [DebugOverlayFlag] = false,
         [DebugScreens.Flag] = true,
+        [DebugItems.Flag] = true,
     };
 
     /// <summary>
@@ -83,6 +84,7 @@ public sealed class JianghuGame : IGameEntry
         startScreen.GameStartMusic ??= runtime.Audio.Clip(GameAudio.TitleMusic);
 
         var player = BuildPlayer(root);
+        DebugItems.Apply(player.GetComponent<Inventory>(), options.GameFlags, runtime.Log);
         var worldCamera = BuildWorldCamera(player, debugOverlay);
         var battle = BuildBattle(root, debugOverlay);
         var hud = BuildHud(root);

@@ -187,6 +187,9 @@ public sealed partial class InventoryUI
         }
         var candidates = Candidates(character, newMove).Select(m => m.Base).ToList();
         moveSelectionUI.SetMoveData(candidates, newMove);
+        // The last row keeps every move: it says so rather than reading like a fifth move to forget.
+        if (candidates.Count < moveSelectionUI.moveTexts.Count)
+            moveSelectionUI.moveTexts[candidates.Count].Text = newMove.name + "（不学了）";
         moveSelectionUI.currentSelection = 0;
         moveSelectionUI.UpdateMoveSelection(0);
         moveSelectionUI.GameObject.SetActive(true);

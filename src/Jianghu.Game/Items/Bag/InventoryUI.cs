@@ -243,7 +243,8 @@ public sealed partial class InventoryUI : Component
         ThrowItem t => "暗器 · 战斗中掷向对手，威力 " + t.power,
         BookItem => "秘籍 · 平时研读，不可临阵翻阅",
         EvolutionItem => "信物 · 平时交给能凭它出师的队友",
-        _ => "杂物 · 可带在身上，或拿去当铺换钱",
+        _ when item.isSellable => "杂物 · 可拿去当铺换钱",
+        _ => "要紧之物 · 好生收着，不可变卖",
     };
 
     private Sprite? Icon(string path)

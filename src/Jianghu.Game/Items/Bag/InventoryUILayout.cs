@@ -56,9 +56,9 @@ internal static class InventoryUILayout
         ui.itemName = UiFactory.Label(detail.Transform, "itemName", 184, 24, DetailWidth - 208, 52, "", 32, LacquerPalette.Gold, TextAnchor.MiddleLeft);
         ui.itemKind = UiFactory.Label(detail.Transform, "itemKind", 184, 80, DetailWidth - 208, 36, "", 22, LacquerPalette.Faint, TextAnchor.MiddleLeft);
         UiFactory.Panel(detail.Transform, "分隔线", 24, 176, DetailWidth - 48, 2, LacquerPalette.GoldDim);
-        ui.itemDescription = UiFactory.Label(detail.Transform, "itemDescription", 24, 190, DetailWidth - 48, BodyHeight - 210, "", 22,
+        ui.itemDescription = UiFactory.Label(detail.Transform, "itemDescription", 24, 190, DetailWidth - 48, BodyHeight - 206, "", 21,
             LacquerPalette.Paper, TextAnchor.UpperLeft);
-        ui.itemDescription.LineSpacing = 1.15f;
+        ui.itemDescription.LineSpacing = 1.1f;
 
         // The forget list stands over the detail box, on the bag's own object so it shows while the rows are hidden.
         ui.moveSelectionUI = MoveSelectionUILayout.Create(ui.Transform, "moveSelectionUI", 760, 150, 440, 60);

@@ -8,7 +8,7 @@ namespace Jianghu.Game.Items.Bag;
 /// <summary>One row of the bag: the item's name on the left, "X n" on the right.</summary>
 public sealed class ItemSlotUI : Component
 {
-    public const float RowHeight = 58;
+    public const float RowHeight = 72;
 
     public TextLabel nameText = null!;
     public TextLabel countText = null!;
