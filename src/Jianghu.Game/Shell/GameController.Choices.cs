@@ -7,7 +7,7 @@ using Jianghu.Game.Shell.Saving;
 
 namespace Jianghu.Game.Shell;
 
-// What the screens' choices do to the run: pause, menu, title, creation, end screens, the camera move, the save.
+// What the screens' choices do to the run: pause, title, creation, end screens, the camera move, the save.
 public sealed partial class GameController
 {
     public void PauseGame(bool pause)
@@ -27,48 +27,6 @@ public sealed partial class GameController
     {
         PrevScene = CurrentScene;
         CurrentScene = currScene;
-    }
-
-    public void OnMenuSelected(int selectedItem)
-    {
-        switch (selectedItem)
-        {
-            case 0:
-                Runtime.Log.Info(string.Format("游戏已过时间:{0:D2}:{1:D2}:{2:D2}", hour, minute, second));
-                break;
-            case 1:
-                partyScreen.GameObject.SetActive(true);
-                setPartyOnce = false;
-                state = GameState.PartyScreen;
-                break;
-            case 2:
-                inventoryUI.GameObject.SetActive(true);
-                state = GameState.Bag;
-                break;
-            case 3:
-                skillLvlUpUI.GameObject.SetActive(true);
-                state = GameState.SkillLvlUp;
-                break;
-            case 4:
-                equipmentUI.GameObject.SetActive(true);
-                state = GameState.Equipment;
-                break;
-            case 5:
-                dazZuoUI.GameObject.SetActive(true);
-                state = GameState.DaZuo;
-                break;
-            case 6:
-                Runtime.Log.Info("正在存档！");
-                SavingSystem.i?.Save(SaveSlot);
-                state = GameState.FreeRoam;
-                break;
-            case 7:
-                // A failed load leaves the running game as it was; the player simply carries on.
-                if (!TryLoad())
-                    Runtime.Log.Error("读档失败！");
-                state = GameState.FreeRoam;
-                break;
-        }
     }
 
     public void OnGameStartSelected(int selectedItem)

@@ -168,7 +168,8 @@ public sealed class FirstTownFlowTests : IDisposable
             MenuTo(game, 6);
             game.Tap(Key.Z);
             Assert.True(game.Logged("正在存档！"));
-            Assert.Equal(GameState.FreeRoam, State);
+            game.PressZUntil(() => DialogManager.Instance!.dialogText.Text == GameController.SavedLine);
+            game.PressZUntil(WorldPlay.Roaming);
             savedAt = Position();
             savedParty = Snapshot();
 

@@ -96,8 +96,9 @@ public sealed class NewGameFlowTests
         Assert.Equal(GameState.Menu, State);
         MenuTo(game, 6);
         game.Tap(Key.Z);
-        Assert.Equal(GameState.FreeRoam, State);
         Assert.True(game.Logged("正在存档！"));
+        game.PressZUntil(() => DialogManager.Instance!.dialogText.Text == GameController.SavedLine);
+        game.PressZUntil(WorldPlay.Roaming);
         Assert.True(SavingSystem.i!.SaveSlotExist("saveSlot1"));
 
         // The name is in the file, under the player's entity.
@@ -111,7 +112,12 @@ public sealed class NewGameFlowTests
         game.Tap(Key.X);
         MenuTo(game, 7);
         game.Tap(Key.Z);
-        Assert.Equal(GameState.FreeRoam, State);
+        // Asked first; 读档 is highlighted.
+        game.Host.StepUntil(() => DialogManager.Instance!.choiceBox.GameObject.ActiveSelf, maxFrames: 600);
+        Assert.Equal("别人", PlayerController.i.name);
+        game.Tap(Key.Z);
+        game.PressZUntil(() => DialogManager.Instance!.dialogText.Text == GameController.LoadedLine);
+        game.PressZUntil(WorldPlay.Roaming);
         Assert.Equal("令狐小虾", PlayerController.i.name);
     }
 

@@ -25,20 +25,29 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void Menu_entry_0_logs_the_time_and_stays_in_the_menu_state_with_the_box_closed()
+    public void Menu_entry_0_shows_the_play_time_and_the_date_in_a_box_and_closing_it_returns_to_the_world()
     {
         using var game = new GameFixture().InFreeRoam();
+        var dialogs = DialogManager.Instance!;
+        dialogs.lettersPerSecond = 1000;
         game.Tap(Key.X);
         game.Step();
         game.Tap(Key.UpArrow);
 
         game.Tap(Key.Z);
 
-        Assert.Equal(GameState.Menu, game.Controller.State);
-        Assert.False(game.Menu.menu!.ActiveSelf);
         Assert.True(game.Logged("游戏已过时间:00:00:00"));
+        Assert.False(game.Menu.menu!.ActiveSelf);
+        Assert.True(dialogs.isShowingDialog());
+        game.Step(10);
+        Assert.StartsWith("游戏已过时间：00:00:00\n今日：", dialogs.dialogText.Text);
+        Assert.Equal(game.Controller.PlayTimeText, dialogs.dialogText.Text);
+        Assert.EndsWith(game.Controller.timeText.Text, dialogs.dialogText.Text);
+        game.Tap(Key.Z);
         game.Step();
-        game.Tap(Key.X);
+        Assert.True(WorldPlay.Roaming());
+        // Z walks and talks again instead of choosing the hidden entry once more.
+        game.Tap(Key.Z);
         Assert.Equal(GameState.FreeRoam, game.Controller.State);
     }
 
@@ -48,8 +57,8 @@ public sealed class GameStateTests
     [InlineData(3, GameState.SkillLvlUp)]
     [InlineData(4, GameState.Equipment)]
     [InlineData(5, GameState.DaZuo)]
-    [InlineData(6, GameState.FreeRoam)]
-    [InlineData(7, GameState.FreeRoam)]
+    [InlineData(6, GameState.Dialog)]
+    [InlineData(7, GameState.Dialog)]
     [InlineData(8, GameState.Menu)]
     public void Menu_entries_lead_to_their_state(int entry, GameState expected)
     {
@@ -82,7 +91,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void Menu_save_logs_and_returns_to_the_world()
+    public void Menu_save_logs_confirms_with_a_line_and_returns_to_the_world()
     {
         using var game = new GameFixture().InFreeRoam();
         game.Controller.State = GameState.Menu;
@@ -90,11 +99,12 @@ public sealed class GameStateTests
         game.Controller.OnMenuSelected(6);
 
         Assert.True(game.Logged("正在存档！"));
-        Assert.Equal(GameState.FreeRoam, game.Controller.State);
+        game.PressZUntil(() => DialogManager.Instance!.dialogText.Text == GameController.SavedLine);
+        game.PressZUntil(WorldPlay.Roaming);
     }
 
     [Fact]
-    public void Menu_load_without_a_save_keeps_the_running_game()
+    public void Menu_load_without_a_save_says_so_and_keeps_the_running_game()
     {
         using var game = new GameFixture().InFreeRoam();
         game.Step(60);
@@ -104,8 +114,9 @@ public sealed class GameStateTests
         game.Controller.OnMenuSelected(7);
 
         Assert.True(game.Logged("读档失败！"));
-        Assert.Equal(GameState.FreeRoam, game.Controller.State);
+        game.PressZUntil(() => DialogManager.Instance!.dialogText.Text == GameController.NoSaveLine);
         Assert.Equal(time, game.Controller.timeSpend);
+        game.PressZUntil(WorldPlay.Roaming);
     }
 
     [Theory]

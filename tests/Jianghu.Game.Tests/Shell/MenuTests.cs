@@ -63,15 +63,15 @@ public sealed class MenuTests
         var chosen = new List<int>();
         game.Menu.onMenuSelected += chosen.Add;
 
-        // 存档: done at once, back in the world.
+        // 存档: done at once, then a line says so and closing it is back in the world.
         for (var n = 0; n < 5; n++)
             game.Tap(Key.DownArrow);
         game.Tap(Key.Z);
 
         Assert.Equal(new[] { 6 }, chosen);
-        Assert.Equal(Selected, audio.OneShots[^1]);
+        Assert.Contains(Selected, audio.OneShots.TakeLast(2));
         Assert.False(game.Menu.menu!.ActiveSelf);
-        Assert.Equal(GameState.FreeRoam, game.Controller.State);
+        game.PressZUntil(WorldPlay.Roaming);
 
         game.Tap(Key.X);
         Assert.Equal(6, game.Menu.selectedItem);

@@ -6,9 +6,9 @@ namespace Jianghu.Game.Tests.TestSupport;
 
 /// <summary>
 /// A restless player: holds arrows for a while, taps Z, X and L, waits a little, over and over, drawn from its own
-/// seeded generator so a failing run repeats. While it plays it watches the game's state: a state other than
-/// roaming that outlasts the bound while keys keep arriving is one no key leaves, and fails the run with the keys
-/// that led there.
+/// seeded generator so a failing run repeats. While it plays it watches the game: a state other than roaming in which
+/// nothing moves on (the state, the battle's step, the texts of the two dialog boxes) for the bound while keys keep
+/// arriving is one no key leaves, and fails the run with the keys that led there. A long fight that goes on is fine.
 /// </summary>
 public sealed class KeyMasher
 {
@@ -19,14 +19,14 @@ public sealed class KeyMasher
     private readonly GameFixture _game;
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
-    private GameState _state;
+    private string _signature;
     private long _since;
 
     public KeyMasher(GameFixture game, int seed)
     {
         _game = game;
         _random = new Random(seed);
-        _state = game.Controller.State;
+        _signature = Signature();
         _since = Frame;
     }
 
@@ -82,19 +82,43 @@ public sealed class KeyMasher
         {
             _game.Step();
             var state = _game.Controller.State;
-            Seen.Add(state);
-            if (state != _state)
-            {
+            if (Seen.Add(state) || state != _lastState)
                 Note($"{Frame} → {state}");
-                (_state, _since) = (state, Frame);
-            }
+            _lastState = state;
+            var signature = Signature();
+            if (signature != _signature)
+                (_signature, _since) = (signature, Frame);
             if (state != GameState.FreeRoam && Frame - _since > boundUpdates)
             {
                 var p = _game.Controller.playerController.Transform.Position;
-                Assert.Fail($"{state} 持续了 {boundUpdates} 次更新，按键也离不开；主角在 {new Vector2(p.X, p.Y)}，"
-                    + $"{_game.Controller.CurrentScene?.Name}。最近的按键:\n{string.Join("\n", _recent)}");
+                var battle = state == GameState.Battle ? Fight() : "";
+                Assert.Fail($"{state}{battle} 停了 {boundUpdates} 次更新不动，按键也离不开；主角在 {new Vector2(p.X, p.Y)}，"
+                    + $"{_game.Controller.CurrentScene?.Name}，对话框「{Game.World.DialogManager.Instance?.dialogText.Text}」。"
+                    + $"最近的按键:\n{string.Join("\n", _recent)}");
             }
         }
+    }
+
+    private GameState _lastState;
+
+    // What moves on while a state holds: the battle's own step and whatever either box says.
+    private string Signature()
+    {
+        var controller = _game.Controller;
+        var battle = controller.State == GameState.Battle ? controller.battleSystem.state.ToString() : "";
+        var world = Game.World.DialogManager.Instance?.dialogText.Text;
+        var fight = controller.State == GameState.Battle ? controller.battleSystem.dialogBox.dialogText?.Text : "";
+        return $"{controller.State}|{battle}|{world}|{fight}";
+    }
+
+    private string Fight()
+    {
+        var b = _game.Controller.battleSystem;
+        var hero = b.playerUnit.Character;
+        var foe = b.enemyUnit.Character;
+        var moves = string.Join("、", hero.FightMoves.Select(m => $"{m.Base.Name}（冷却 {m.CoolDown}）"));
+        return $"（战斗中: {b.state}，{hero.Base.Name} 生命 {hero.HP}/{hero.MaxHp} 内力 {hero.NeiLi}，招式 {moves}；"
+            + $"{foe.Base.Name} 生命 {foe.HP}/{foe.MaxHp}）";
     }
 
     private void Note(string line)
