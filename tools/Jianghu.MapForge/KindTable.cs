@@ -24,6 +24,7 @@ internal static class KindTable
             "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields],
         ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop"],
         ["Pickup"] = ["uniqueId", "item"],
+        ["StoryItem"] = ["dialog"],
     };
 
     /// <summary>Kinds that must carry a uniqueId.</summary>

@@ -20,6 +20,10 @@ public sealed partial class BattleSystem
 
     public const float ThrowSize = 56;
 
+    // The bag's two answers, made once: the bag is handed them every frame it is open.
+    private Action? _bagBack;
+    private Action<ItemBase>? _bagItemUsed;
+
     private void OpenBag()
     {
         if (inventoryUI is null)
@@ -36,11 +40,13 @@ public sealed partial class BattleSystem
             ActionSelection();
             return;
         }
-        inventoryUI.HandleUpdate(() =>
+        _bagBack ??= () =>
         {
             inventoryUI.GameObject.SetActive(false);
             ActionSelection();
-        }, item => StartRoutine(OnItemUsed(item)));
+        };
+        _bagItemUsed ??= item => StartRoutine(OnItemUsed(item));
+        inventoryUI.HandleUpdate(_bagBack, _bagItemUsed);
     }
 
     private IEnumerator OnItemUsed(ItemBase usedItem)

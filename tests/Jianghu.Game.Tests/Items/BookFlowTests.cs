@@ -133,5 +133,56 @@ public sealed class BookFlowTests : IDisposable
         Assert.Equal(GameState.Bag, _game.Controller.State);
     }
 
+    [Fact]
+    public void An_advancement_token_waits_for_its_time_on_the_member_it_is_for_and_does_nothing_for_others()
+    {
+        var party = _game.Controller.playerController.GetComponent<CharacterParty>()!;
+        Assert.True(party.AddCharacter(new Character(CharacterDB.GetObjectByName("雪山派弟子冷孤峰")!, 15)));
+        var token = ItemDB.GetObjectByName("冰魄令")!;
+        Assert.True(Bag.AddItem(token, 1));
+        _game.Controller.OnMenuSelected(2);
+        _game.Step(2);
+        _game.Tap(Key.LeftArrow);
+        Assert.Equal(3, Screen.selectedCategory);
+
+        (int Member, string Line)[] tries =
+        [
+            (1, string.Format(InventoryUI.AdvanceNotYet, "冷孤峰", "冰魄令")),
+            (0, InventoryUI.NoEffect),
+        ];
+        foreach (var (member, line) in tries)
+        {
+            _game.Tap(Key.Z);
+            _game.Step(2);
+            Assert.Equal(InventoryUIState.PartySelection, Screen.state);
+            _game.Tap(Key.UpArrow);
+            for (var k = 0; k < member; k++)
+                _game.Tap(Key.DownArrow);
+            _game.Tap(Key.Z);
+            _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
+            _game.Step(900);
+            Assert.Equal(line, DialogText());
+            _game.Tap(Key.Z);
+            _game.Step(3);
+            Assert.Equal(1, Bag.GetItemCount(token));
+            Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
+        }
+        Assert.Equal("雪山派弟子冷孤峰", party.Characters[1].Base.AssetName);
+    }
+
+    [Fact]
+    public void A_story_spot_tells_its_lines_when_stepped_on()
+    {
+        var spot = _game.Controller.GameObject.AddComponent(new Jianghu.Game.Items.Drops.StoryItem { dialog = new Dialog(["石壁上凿着六个浅槽。"]) });
+        spot.OnPlayerTriggered(_game.Controller.playerController);
+        _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
+        _game.Step(900);
+        Assert.Equal("石壁上凿着六个浅槽。", DialogText());
+        Assert.False(spot.TriggerRepeatedly);
+        _game.Tap(Key.Z);
+        _game.Step(3);
+        Assert.Equal(GameState.FreeRoam, _game.Controller.State);
+    }
+
     private static string DialogText() => global::Jianghu.Game.World.DialogManager.Instance!.dialogText.Text;
 }

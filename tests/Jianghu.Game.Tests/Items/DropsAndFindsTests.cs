@@ -70,6 +70,26 @@ public sealed class DropsAndFindsTests : IDisposable
     }
 
     [Fact]
+    public void A_won_wild_battle_rolls_the_foes_drop_list_each_item_dropping_or_logged_as_not()
+    {
+        using var rig = new Battle.Flow.BattleRig(seed: 9, updateRate: 300,
+            flags: new Dictionary<string, string> { [Game.Battle.DebugWildBattle.Flag] = "野狼:1" });
+        var bag = rig.Controller.playerController.GetComponent<Inventory>()!;
+        int buns = bag.GetItemCount(Item("肉包子"));
+        rig.WaitForInput();
+        for (var turn = 0; turn < 30 && !rig.Over; turn++)
+            rig.UseMove(0);
+        Assert.Equal([true], rig.Ends);
+        rig.Host.StepUntil(() => rig.Controller.State == GameState.FreeRoam, 3000);
+        rig.Host.Step(3 * 300);
+
+        var gained = new[] { bag.GetItemCount(Item("狼皮")), bag.GetItemCount(Item("肉包子")) - buns };
+        var logged = new[] { "狼皮|不掉落|", "肉包子|不掉落|" }
+            .Select(fragment => rig.Host.Logs.Lines.Count(l => l.Line.StartsWith(fragment, StringComparison.Ordinal))).ToArray();
+        Assert.Equal([1, 1], gained.Zip(logged, (g, l) => g + l));
+    }
+
+    [Fact]
     public void A_drop_the_bag_has_no_room_for_is_told_as_refused_not_as_received()
     {
         using var game = new GameFixture().InFreeRoam();

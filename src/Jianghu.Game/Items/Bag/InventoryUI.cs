@@ -66,9 +66,17 @@ public sealed partial class InventoryUI : Component
     /// <summary>Where the game is, for the in-battle and outside-battle rules; the controller's state by default.</summary>
     public Func<GameState>? gameState;
 
+    // Made once: the screen runs every frame and a fresh callback each time would be garbage every frame.
+    private Action<int> _onForgetChosen = null!;
+    private Action _onMemberChosen = null!;
+    private Action _onPartyBack = null!;
+
     protected override void Awake()
     {
         InventoryUILayout.Build(this);
+        _onForgetChosen = i => StartRoutine(OnMoveToForgetSelected(i));
+        _onMemberChosen = () => StartRoutine(UseItem());
+        _onPartyBack = ClosePartyScreen;
     }
 
     protected override void OnEnable()
@@ -112,10 +120,10 @@ public sealed partial class InventoryUI : Component
         switch (state)
         {
             case InventoryUIState.MoveToForget:
-                moveSelectionUI.HandleMoveSelection(i => StartRoutine(OnMoveToForgetSelected(i)), null);
+                moveSelectionUI.HandleMoveSelection(_onForgetChosen, null);
                 return;
             case InventoryUIState.PartySelection:
-                partyScreen?.HandleUpdate(() => StartRoutine(UseItem()), ClosePartyScreen);
+                partyScreen?.HandleUpdate(_onMemberChosen, _onPartyBack);
                 return;
             case InventoryUIState.Busy:
                 return;

@@ -10,12 +10,14 @@ using K = Jianghu.Game.World.Maps.MapPropertyKind;
 namespace Jianghu.Game.Items.Drops;
 
 /// <summary>
-/// What maps place of the item subsystem: pick-ups lying about, item givers on people, and the drop lists of hostile
-/// people (authored on the map, or else those of the leader's template).
+/// What maps place of the item subsystem: pick-ups lying about, story spots that tell something when stepped on, item
+/// givers on people, and the drop lists of hostile people (authored on the map, or else those of the leader's template).
 /// </summary>
 public sealed class ItemMapObjects : IMapObjectRegistrar
 {
     public const string PickupKind = "Pickup";
+
+    public const string StoryItemKind = "StoryItem";
 
     /// <summary>A found item lies at about two thirds of a tile.</summary>
     public const float PickupPixelsPerUnit = 96f;
@@ -31,6 +33,8 @@ public sealed class ItemMapObjects : IMapObjectRegistrar
     {
         factory.Register(new MapObjectSchema(PickupKind, MapObjectShape.Interactable,
             [new("uniqueId", K.String, Required: true), new("item", K.Item, Required: true)]) { NeedsUniqueId = true }, BuildPickup);
+        factory.Register(new MapObjectSchema(StoryItemKind, MapObjectShape.TriggerBox, [new("dialog", K.Lines, Required: true)]),
+            ctx => ctx.Object.AddComponent(new StoryItem { dialog = new Dialog(ctx.Lines("dialog")) }));
         factory.Extend("NPC", GiverFields);
         factory.Extend("Enemy", [.. GiverFields, new("itemDrop", K.ItemList)]);
         factory.AddAfter("NPC", AddGiver);

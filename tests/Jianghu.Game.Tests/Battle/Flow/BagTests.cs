@@ -75,4 +75,29 @@ public sealed class BagTests
         Assert.StartsWith("70|", at300.Trace[1].Split('|', 2)[1]);
         Assert.Equal(at300.HeroHp, at60.HeroHp);
     }
+
+    [Fact]
+    public void A_book_cannot_be_read_in_battle_and_backing_out_of_the_bag_leaves_the_turn_untaken()
+    {
+        using var rig = new BattleRig(seed: 3, updateRate: 300, flags: BanditFlag);
+        rig.WaitForInput();
+        var bag = rig.Controller.playerController.GetComponent<Inventory>()!;
+        Assert.True(bag.AddItem(ItemDB.GetObjectByName("太极剑秘籍")!, 1));
+        int lines = rig.Trace.Count;
+        rig.ChooseAction(3);
+        rig.Press(Key.RightArrow);
+        rig.Press(Key.RightArrow);
+        rig.Press(Key.Z);
+        rig.Host.StepUntil(() => rig.Controller.State == GameState.Dialog, 600);
+        rig.Host.Step(900);
+        Assert.Equal(Game.Items.Bag.InventoryUI.NotInBattle, Game.World.DialogManager.Instance!.dialogText.Text);
+        rig.Press(Key.Z);
+        Assert.Equal(BattleState.Bag, rig.Battle.state);
+
+        rig.Press(Key.X);
+        Assert.Equal(BattleState.ActionSelection, rig.Battle.state);
+        Assert.False(rig.Controller.inventoryUI.GameObject.ActiveSelf);
+        Assert.Equal(1, bag.GetItemCount(ItemDB.GetObjectByName("太极剑秘籍")!));
+        Assert.Equal(lines, rig.Trace.Count);
+    }
 }
