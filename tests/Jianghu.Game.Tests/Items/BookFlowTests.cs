@@ -23,13 +23,15 @@ public sealed class BookFlowTests : IDisposable
 
     private InventoryUI Screen => _game.Controller.inventoryUI;
 
-    /// <summary>Lets a message type out, then closes it with Z.</summary>
-    private void Read()
+    /// <summary>Lets a message type out, closes it with Z, and returns it.</summary>
+    private string Read()
     {
         _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
         _game.Step(900);
+        var line = DialogText();
         _game.Tap(Key.Z);
         _game.Step(3);
+        return line;
     }
 
     /// <summary>The hero with four fight moves and the book of a fifth in the bag, the bag open on 秘籍 and the hero picked.</summary>
@@ -124,11 +126,7 @@ public sealed class BookFlowTests : IDisposable
         for (var k = 0; k < pocket; k++)
             _game.Tap(Key.RightArrow);
         _game.Tap(Key.Z);
-        _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
-        _game.Step(900);
-        Assert.Equal(line, DialogText());
-        _game.Tap(Key.Z);
-        _game.Step(3);
+        Assert.Equal(line, Read());
         Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
         Assert.Equal(GameState.Bag, _game.Controller.State);
     }
@@ -159,11 +157,7 @@ public sealed class BookFlowTests : IDisposable
             for (var k = 0; k < member; k++)
                 _game.Tap(Key.DownArrow);
             _game.Tap(Key.Z);
-            _game.Host.StepUntil(() => _game.Controller.State == GameState.Dialog, 600);
-            _game.Step(900);
-            Assert.Equal(line, DialogText());
-            _game.Tap(Key.Z);
-            _game.Step(3);
+            Assert.Equal(line, Read());
             Assert.Equal(1, Bag.GetItemCount(token));
             Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
         }
