@@ -10,6 +10,9 @@ public static class Program
 
     public const int UsageError = 2;
 
+    /// <summary>Content the game cannot run without (the bundled font) is missing or damaged.</summary>
+    public const int ContentError = 3;
+
     private static readonly IReadOnlyDictionary<string, bool> GameFlags = GameEntries.Flags(DebugWildBattleFlag);
 
     [STAThread]
@@ -42,11 +45,17 @@ public static class Program
             stderr.WriteLine(CommandLine.Usage);
             return UsageError;
         }
-        if (options.Headless)
-            return HeadlessRunner.Run(options, entry());
         try
         {
+            if (options.Headless)
+                return HeadlessRunner.Run(options, entry());
             return WindowRunner.Run(options, entry());
+        }
+        catch (BrokenContentException e)
+        {
+            stderr.WriteLine(e.Message);
+            stderr.WriteLine("游戏文件不完整，请重新安装游戏。");
+            return ContentError;
         }
         catch (Exception e) when (IsNoWindow(e))
         {

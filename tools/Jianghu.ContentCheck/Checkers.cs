@@ -1,5 +1,6 @@
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Content;
+using Jianghu.Game.Title;
 using Jianghu.Game.World.Maps;
 
 namespace Jianghu.ContentCheck;
@@ -13,5 +14,6 @@ internal static class Checkers
         new HeroContentChecker(),
         .. ItemCheckers.All,
         new MapChecker(),
+        new FontContentChecker(),
     ];
 }

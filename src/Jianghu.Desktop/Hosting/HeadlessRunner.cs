@@ -14,14 +14,16 @@ namespace Jianghu.Desktop.Hosting;
 internal static class HeadlessRunner
 {
     /// <returns>0, or 1 when game code threw during the run (the log has the details).</returns>
+    /// <exception cref="BrokenContentException">The bundled font is missing or damaged.</exception>
     public static int Run(HostOptions options, IGameEntry entry)
     {
         var content = new ContentFolder(options.ContentDir);
         var fonts = BundledFont.Load(content, out var fontProblem);
+        // The same content as the window: a run that lays its text out without the font is not the game's run.
+        if (fontProblem is not null)
+            throw new BrokenContentException(fontProblem);
         var audio = new SilentAudioBackend(path => LengthOf(content, path));
         using var host = new GameHost(options, entry, audio, BundledFont.Metrics(fonts));
-        if (fontProblem is not null)
-            host.Log.Error(fontProblem);
         var faulted = false;
         while (!host.ShouldExit)
         {

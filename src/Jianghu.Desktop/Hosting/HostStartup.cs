@@ -72,14 +72,15 @@ internal sealed class HostStartup : IDisposable
         try
         {
             var fonts = BundledFont.Load(_content, out var fontProblem);
-            var metrics = fonts is null ? null : new FontStashTextMetrics(fonts);
+            // Without its font the window could show no word of the game: stop before the first frame and say why.
+            if (fontProblem is not null)
+                throw new BrokenContentException(fontProblem);
+            var metrics = new FontStashTextMetrics(fonts!);
             StartupTrace.Mark("font");
             var audio = _audio.Task.GetAwaiter().GetResult();
-            var host = new GameHost(_options, _entry, audio, (ITextMetrics?)metrics ?? new FixedTextMetrics());
+            var host = new GameHost(_options, _entry, audio, metrics);
             _started = new Started(host, audio, metrics);
             audio.AttachLog(host.Log);
-            if (fontProblem is not null)
-                host.Log.Error(fontProblem + "，文字将不显示");
             StartupTrace.Mark("GameHost");
         }
         catch (Exception e)

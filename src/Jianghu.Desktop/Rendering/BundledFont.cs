@@ -10,7 +10,7 @@ namespace Jianghu.Desktop.Rendering;
 /// </summary>
 internal static class BundledFont
 {
-    public const string RegularPath = "fonts/LXGWWenKai-Regular.ttf";
+    public const string RegularPath = Game.Title.FontContentChecker.FontPath;
 
     /// <summary>What is drawn for a character the font has no glyph for.</summary>
     public const char MissingGlyph = '□';
@@ -22,6 +22,12 @@ internal static class BundledFont
         try
         {
             var bytes = File.ReadAllBytes(content.FullPath(RegularPath));
+            // The rasteriser trusts the file's offsets; a damaged one would take the process down where nothing catches.
+            if (TrueTypeCheck.Problem(bytes) is { } damage)
+            {
+                problem = $"字体文件已损坏 ({RegularPath}): {damage}";
+                return null;
+            }
             // Glyphs share their pages with the pictures (PictureAtlas), so a page the font system begins itself is one
             // of theirs in size.
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = PictureAtlas.PageSize, TextureHeight = PictureAtlas.PageSize });

@@ -50,6 +50,33 @@ public sealed class FontStashTextMetricsTests
         Assert.Equal(m.Measure(sameWidthAs, 28).X, m.Measure(text, 28).X, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(4096)]
+    [InlineData(300_000)]
+    public void A_damaged_font_never_reaches_the_rasteriser_and_the_run_stops_with_the_reason(int garbageBytes)
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(Path.Combine(dir.Path, "fonts"));
+        var garbage = new byte[garbageBytes];
+        new Random(garbageBytes).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(dir.Path, BundledFont.RegularPath), garbage);
+
+        Assert.Null(BundledFont.Load(new ContentFolder(dir.Path), out var problem));
+        Assert.Contains("损坏", problem);
+        var options = new HostOptions { ContentDir = dir.Path, DataDir = dir.File("data"), ExitAfterFrames = 3 };
+        var refused = Assert.Throws<Desktop.Hosting.BrokenContentException>(() => Desktop.Hosting.HeadlessRunner.Run(options, new Nothing()));
+        Assert.Contains(BundledFont.RegularPath, refused.Message);
+    }
+
+    private sealed class Nothing : IGameEntry
+    {
+        public void Build(Engine.Scene.Runtime runtime, HostOptions options)
+        {
+        }
+    }
+
     [Fact]
     public void A_missing_font_file_is_reported_not_thrown_and_layout_falls_back()
     {
