@@ -132,6 +132,35 @@ public sealed class BookFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_internal_book_lists_the_four_techniques_and_forgetting_the_one_in_use_leaves_none_in_use()
+    {
+        foreach (var asset in new[] { "无极玄功", "红莲圣火功", "花间逍遥诀" })
+            Hero.LearnMove(MoveDB.GetObjectByName(asset)!);
+        Assert.Equal(4, Hero.NeiMoves.Count);
+        Hero.NeiMoveEquipped = Hero.NeiMoves[0];
+        var used = Hero.NeiMoveEquipped.Base.AssetName;
+        Hero.CurFaction = Jianghu.Game.Characters.Templates.CharacterType.XueShan;
+        Assert.True(Bag.AddItem(ItemDB.GetObjectByName("雪山冰心诀秘籍")!, 1));
+        _game.Controller.OnMenuSelected(2);
+        _game.Step(2);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.Z);
+        _game.Step(2);
+        _game.Tap(Key.Z);
+        Assert.EndsWith("目前内功技能槽已满【4/4】，请遗忘一个技能", Read());
+
+        var rows = Screen.moveSelectionUI.moveTexts.Select(t => t.Text).ToList();
+        Assert.Equal([.. Hero.NeiMoves.Select(m => m.Base.name), "雪山冰心诀（不学了）"], rows);
+        _game.Tap(Key.Z);
+        Read();
+
+        Assert.DoesNotContain(used, Hero.Moves.Select(m => m.Base.AssetName));
+        Assert.Contains("雪山冰心诀", Hero.Moves.Select(m => m.Base.AssetName));
+        Assert.Null(Hero.NeiMoveEquipped);
+    }
+
+    [Fact]
     public void An_advancement_token_waits_for_its_time_on_the_member_it_is_for_and_does_nothing_for_others()
     {
         var party = _game.Controller.playerController.GetComponent<CharacterParty>()!;

@@ -115,6 +115,13 @@ public sealed class DropsAndFindsTests : IDisposable
         var book = Placed<Pickup>(game, "主角家-2/床脚旧书");
         Assert.True(book.GetComponent<SpriteRenderer>()!.Enabled);
 
+        // With the one copy a bag may carry already held, the find stays where it lies.
+        bag.AddItem(Item("隔空劲秘籍"), 1);
+        Run(game, book.Interact(game.Controller.playerController.Transform));
+        Assert.False(book.Used);
+        Assert.True(book.GetComponent<BoxCollider2D>()!.Enabled);
+        bag.RemoveItem(Item("隔空劲秘籍"), 1);
+
         Run(game, book.Interact(game.Controller.playerController.Transform));
         Assert.True(book.Used);
         Assert.Equal(1, bag.GetItemCount(Item("隔空劲秘籍")));
