@@ -7,12 +7,15 @@ using Jianghu.Bench;
 // Headless speed against real time: dotnet run -c Release --project bench/Jianghu.Bench -- --headless-speed
 // First load and save of a full save: dotnet run -c Release --project bench/Jianghu.Bench -- --save-load
 // Quick per-screen update cost: dotnet run -c Release --project bench/Jianghu.Bench -- --frame-cost [SCREEN …]
+// Random-input bot: dotnet run -c Release --project bench/Jianghu.Bench -- --bot [UPDATES] [SEED …]
 if (args.Contains(BorderWalk.Flag))
     return BorderWalk.Run();
 if (args.Length > 0 && args[0] == SaveLoadCost.Flag)
     return SaveLoadCost.Run(args[1..]);
 if (args.Contains(HeadlessSpeed.Flag))
     return HeadlessSpeed.Run();
+if (args.Length > 0 && args[0] == Bot.Flag)
+    return Bot.Run(args[1..]);
 if (args.Length > 0 && args[0] == FrameCost.Flag)
     return FrameCost.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBench).Assembly).Run(args);
