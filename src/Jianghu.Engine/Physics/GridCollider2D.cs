@@ -30,9 +30,11 @@ public sealed class GridCollider2D : Collider2D
         var local = center - Center;
         var lo = local - size / 2;
         var hi = local + size / 2;
-        for (var x = (int)MathF.Floor(lo.X); x < hi.X; x++)
+        if (!CellRange(lo.X, hi.X, _min.X, _max.X, out var x0, out var x1) || !CellRange(lo.Y, hi.Y, _min.Y, _max.Y, out var y0, out var y1))
+            return false;
+        for (var x = x0; x <= x1; x++)
         {
-            for (var y = (int)MathF.Floor(lo.Y); y < hi.Y; y++)
+            for (var y = y0; y <= y1; y++)
             {
                 if (_cells.Contains((x, y)) && Geometry.BoxBox(new Vector2(x + 0.5f, y + 0.5f), Vector2.One, local, size))
                     return true;
@@ -44,15 +46,34 @@ public sealed class GridCollider2D : Collider2D
     public override bool OverlapsCircle(Vector2 center, float radius)
     {
         var local = center - Center;
-        for (var x = (int)MathF.Floor(local.X - radius); x < local.X + radius; x++)
+        if (!CellRange(local.X - radius, local.X + radius, _min.X, _max.X, out var x0, out var x1)
+            || !CellRange(local.Y - radius, local.Y + radius, _min.Y, _max.Y, out var y0, out var y1))
+            return false;
+        for (var x = x0; x <= x1; x++)
         {
-            for (var y = (int)MathF.Floor(local.Y - radius); y < local.Y + radius; y++)
+            for (var y = y0; y <= y1; y++)
             {
                 if (_cells.Contains((x, y)) && Geometry.BoxCircle(new Vector2(x + 0.5f, y + 0.5f), Vector2.One, local, radius))
                     return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The cells a span [lo, hi) touches, cut to the cells the grid has. Worked out in doubles and cut before any
+    /// conversion to int: a point far off every map (3e9) would saturate the conversion and the loop never end.
+    /// </summary>
+    private static bool CellRange(float lo, float hi, int min, int max, out int first, out int last)
+    {
+        double from = Math.Max(min, Math.Floor(lo));
+        double to = Math.Min(max, Math.Ceiling(hi) - 1);
+        first = last = 0;
+        // NaN fails this too.
+        if (!(from <= to))
+            return false;
+        (first, last) = ((int)from, (int)to);
+        return true;
     }
 
     public override bool Overlaps(Collider2D other) => other switch

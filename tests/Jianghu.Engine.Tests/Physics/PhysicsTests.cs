@@ -53,6 +53,10 @@ public sealed class PhysicsTests
     [InlineData(2.9f, 2.5f, 0.3f, true)]
     [InlineData(2.5f, 2.5f, 0.5f, false)]
     [InlineData(-0.5f, -0.5f, 0.3f, true)]
+    [InlineData(3e9f, 2.5f, 0.3f, false)] // far off every map: the cell loop once never ended
+    [InlineData(-3e9f, -3e9f, 0.3f, false)]
+    [InlineData(float.NaN, 2.5f, 0.3f, false)]
+    [InlineData(0.5f, 0.5f, 3f, true)] // one query over many cells
     public void Grid_cells_cover_whole_tiles_from_the_objects_position(float x, float y, float radius, bool hit)
     {
         using var w = new TestWorld();
