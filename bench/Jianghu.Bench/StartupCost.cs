@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Jianghu.Engine.Hosting;
+using Jianghu.Game;
+
+namespace Jianghu.Bench;
+
+/// <summary>
+/// The game side of a start, each run in a fresh process: from building the game to the end of its first update
+/// (what the window head waits for before its first frame), the bytes allocated until then, the live heap after it,
+/// and the cost of an update standing in the start town. <c>--growth</c> measures it on the shipped content and on
+/// generated copies with every map, its people and every template doubled and quadrupled.
+/// </summary>
+public static class StartupCost
+{
+    public const string Flag = "--startup";
+    public const string GrowthFlag = "--growth";
+
+    private const string OnceFlag = "--startup-once";
+    private const int Runs = 5;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == OnceFlag)
+            return Once(args[1]);
+        if (args.Contains(GrowthFlag))
+            return Growth();
+        var content = args.Length >= 2 && args[0] == "--content" ? args[1] : new HostOptions().ContentDir;
+        Print("shipped", content);
+        return 0;
+    }
+
+    private static int Growth()
+    {
+        var shipped = new HostOptions().ContentDir;
+        Print("×1", shipped);
+        foreach (var factor in new[] { 2, 4 })
+        {
+            var dir = GrownContent.Make(shipped, factor);
+            try
+            {
+                Print($"×{factor}", dir);
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+        return 0;
+    }
+
+    private static void Print(string name, string content)
+    {
+        var runs = Enumerable.Range(0, Runs).Select(_ => Child(content)).ToList();
+        double Med(Func<double[], double> pick) => FrameCost.Median(runs.Select(pick).ToList());
+        Console.WriteLine(
+            $"{name,-8} start {Med(r => r[0]),7:F1} ms  allocated {Med(r => r[1]),6:F1} MB  live {Med(r => r[2]),6:F1} MB  " +
+            $"town update {Med(r => r[3]),6:F2} µs  ({runs[0][4]:F0} maps, {runs[0][5]:F0} templates)");
+    }
+
+    private static double[] Child(string content)
+    {
+        var self = typeof(StartupCost).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.Ordinal))
+            start.ArgumentList.Add(self);
+        start.ArgumentList.Add(Flag);
+        start.ArgumentList.Add(OnceFlag);
+        start.ArgumentList.Add(content);
+        using var child = Process.Start(start)!;
+        var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
+        child.WaitForExit();
+        return line.Split(' ').Select(double.Parse).ToArray();
+    }
+
+    private static int Once(string content)
+    {
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var start = Stopwatch.GetTimestamp();
+        double maps, templates;
+        using (var host = new HeadlessHost(new JianghuGame(), new HostOptions { Seed = 1, ContentDir = content }))
+        {
+            host.Step();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+            var live = GC.GetTotalMemory(forceFullCollection: true);
+            maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmj").Length;
+            templates = new[] { "characters", "moves", "items" }
+                .Sum(d => Directory.GetFiles(Path.Combine(content, d), "*.json", SearchOption.AllDirectories).Length);
+            Console.Write($"{ms:R} {allocated / 1048576.0:R} {live / 1048576.0:R} ");
+        }
+        using var town = BenchScreens.Open(BenchScreens.Town, content);
+        for (var i = 0; i < 3000; i++)
+            BenchScreens.Step(town, BenchScreens.Town);
+        var micros = new List<double>();
+        for (var run = 0; run < 5; run++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            for (var i = 0; i < 3000; i++)
+                BenchScreens.Step(town, BenchScreens.Town);
+            micros.Add(Stopwatch.GetElapsedTime(t).TotalMicroseconds / 3000);
+        }
+        Console.WriteLine($"{FrameCost.Median(micros):R} {maps} {templates}");
+        return 0;
+    }
+}
