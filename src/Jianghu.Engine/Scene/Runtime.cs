@@ -23,6 +23,12 @@ public sealed class Runtime
     private readonly List<GameObject> _objects = new();
     private readonly List<GameObject> _toDestroy = new();
     private readonly FrameLists _frame = new();
+    private readonly Dictionary<Type, object> _singles = new();
+
+    // The runtime this thread last built, updated, woke a component of or tore down: what a game's static
+    // single-instance names resolve through, so two games in one process (or on two threads) never see each other's.
+    [ThreadStatic]
+    private static Runtime? t_current;
 
     public Runtime(RuntimeServices services)
     {
@@ -38,6 +44,7 @@ public sealed class Runtime
         Physics = new Physics2D(this);
         Scenes = new SceneManager(this);
         Screen = new ScreenInfo(1280, 720);
+        t_current = this;
         Routines.Faulted += r =>
         {
             Log.Error($"流程出错: {r.Fault}");
@@ -95,6 +102,32 @@ public sealed class Runtime
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// The runtime this thread works for: the one it last created, updated, added a component to or tore down
+    /// (none once that one is torn down). Game code that keeps single instances reaches them through this.
+    /// </summary>
+    public static Runtime? Current => t_current;
+
+    /// <summary>The single instance of the type this runtime holds, if any.</summary>
+    public T? Single<T>() where T : class => _singles.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    /// <summary>The current runtime's single instance of the type, if any (see <see cref="Current"/>).</summary>
+    public static T? CurrentSingle<T>() where T : class => t_current?.Single<T>();
+
+    /// <summary>Makes the value this runtime's single instance of its type, replacing any earlier one.</summary>
+    public T SetSingle<T>(T value) where T : class
+    {
+        _singles[typeof(T)] = value;
+        return value;
+    }
+
+    /// <summary>Lets go of the single instance of the type, if it is still this value.</summary>
+    public void ClearSingle<T>(T value) where T : class
+    {
+        if (_singles.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, value))
+            _singles.Remove(typeof(T));
+    }
+
     public IReadOnlyList<GameObject> Objects => _objects;
 
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -142,12 +175,16 @@ public sealed class Runtime
     /// </summary>
     public void DestroyAll()
     {
+        var previous = t_current;
+        t_current = this;
         foreach (var go in _objects.ToArray())
         {
             if (go.Transform.Parent is null)
                 Destroy(go);
         }
         FlushDestroyed();
+        _singles.Clear();
+        t_current = previous == this ? null : previous;
     }
 
     public T? FindObjectOfType<T>(bool includeHidden = false) where T : class => FindObjectsOfType<T>(includeHidden).FirstOrDefault();
@@ -173,6 +210,7 @@ public sealed class Runtime
         // Awake runs inside AddComponent, so the caller can configure a component that is already set up, as in a
         // prefab builder that adds a label and then writes its text.
         c.Awoken = true;
+        t_current = this;
         _frame.Added(c);
         Guard(c, "Awake", c.Awake);
         RefreshEnabled(c);
@@ -229,6 +267,7 @@ public sealed class Runtime
     /// </summary>
     public void Update(float deltaTime)
     {
+        t_current = this;
         DeltaTime = deltaTime;
         Time += deltaTime;
         Log.Frame = FrameCount;

@@ -10,15 +10,14 @@ public sealed class EvolutionManager : Component
 
     public event Action? OnCompleteEvolution;
 
-    public static EvolutionManager? i { get; private set; }
+    public static EvolutionManager? i => Runtime.CurrentSingle<EvolutionManager>();
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 
     internal void RaiseStartEvolution() => OnStartEvolution?.Invoke();
 

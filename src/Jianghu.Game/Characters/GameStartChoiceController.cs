@@ -20,7 +20,7 @@ public sealed class GameStartChoiceController : Component, ISavable
     public const int CanvasSortOrder = 110;
     public const string ButtonTag = "Btn";
 
-    public static GameStartChoiceController? i { get; private set; }
+    public static GameStartChoiceController? i => Runtime.CurrentSingle<GameStartChoiceController>();
 
     public GameObject gameStartChoiceUI = null!;
     public TextLabel AttackAmount = null!;
@@ -99,7 +99,7 @@ public sealed class GameStartChoiceController : Component, ISavable
 
     protected override void Awake()
     {
-        i = this;
+        Runtime.SetSingle(this);
         BuildScreen();
         foreach (var label in gameStartChoiceUI.GetComponentsInChildren<TextLabel>(includeHidden: true))
         {
@@ -115,8 +115,7 @@ public sealed class GameStartChoiceController : Component, ISavable
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
         Runtime.Destroy(_canvas);
     }
 

@@ -28,7 +28,7 @@ public sealed class Inventory : Component, ISavable
 
     public event Action? OnUpdated;
 
-    public static Inventory? Instance { get; private set; }
+    public static Inventory? Instance => Runtime.CurrentSingle<Inventory>();
 
     public static Inventory? GetInventory() => PlayerController.i?.GetComponent<Inventory>();
 
@@ -36,14 +36,13 @@ public sealed class Inventory : Component, ISavable
 
     protected override void Awake()
     {
-        Instance = this;
+        Runtime.SetSingle(this);
         ResetToStartingBag();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        Runtime.ClearSingle(this);
     }
 
     /// <summary>Empties the bag and the ever-held list and puts the starting bag back: a new run.</summary>

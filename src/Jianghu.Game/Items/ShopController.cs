@@ -10,15 +10,14 @@ public sealed class ShopController : Component
 
     public event Action? OnFinish;
 
-    public static ShopController? i { get; private set; }
+    public static ShopController? i => Runtime.CurrentSingle<ShopController>();
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 
     public void HandleUpdate()
     {

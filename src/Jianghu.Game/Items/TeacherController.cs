@@ -10,15 +10,14 @@ public sealed class TeacherController : Component
 
     public event Action? OnFinish;
 
-    public static TeacherController? i { get; private set; }
+    public static TeacherController? i => Runtime.CurrentSingle<TeacherController>();
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 
     public void HandleUpdate()
     {

@@ -10,17 +10,16 @@ public sealed class Fader : Component
 {
     public Image? image;
 
-    public static Fader? i { get; private set; }
+    public static Fader? i => Runtime.CurrentSingle<Fader>();
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
     protected override void Awake()
     {
-        i = this;
+        Runtime.SetSingle(this);
         image ??= GetComponent<Image>();
     }
 

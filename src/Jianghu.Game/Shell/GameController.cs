@@ -74,7 +74,7 @@ public sealed partial class GameController : Component, ISavable
     // What the running dialog returns to; kept apart from prevState, which a pause taken under the dialog overwrites.
     private GameState _stateBeforeDialog;
 
-    public static GameController? Instance { get; private set; }
+    public static GameController? Instance => Runtime.CurrentSingle<GameController>();
 
     public GameState State
     {
@@ -117,14 +117,13 @@ public sealed partial class GameController : Component, ISavable
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        Runtime.ClearSingle(this);
     }
 
     protected override void Awake()
     {
         // The account service is set up by the start screen that owns it, which wakes before this component.
-        Instance = this;
+        Runtime.SetSingle(this);
         menuController = GetComponent<MenuController>()!;
         gameStartScreenController = GetComponent<GameStartScreenController>()!;
         gameStartChoiceController = GetComponent<GameStartChoiceController>()!;

@@ -26,7 +26,7 @@ public sealed class GameLayers : Component
     public int portalLayer = 1 << PortalLayerIndex;
     public int triggersLayer = 1 << TriggersLayerIndex;
 
-    public static GameLayers? i { get; private set; }
+    public static GameLayers? i => Runtime.CurrentSingle<GameLayers>();
 
     public int SolidLayer => solidObjectsLayer;
 
@@ -45,9 +45,8 @@ public sealed class GameLayers : Component
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 }

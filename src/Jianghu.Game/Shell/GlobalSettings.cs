@@ -9,15 +9,14 @@ public sealed class GlobalSettings : Component
     // A warm gold reads well on the dark ink-coloured panels and against white unselected entries.
     public Color highlightedColor = Color.FromBytes(255, 196, 64);
 
-    public static GlobalSettings? i { get; private set; }
+    public static GlobalSettings? i => Runtime.CurrentSingle<GlobalSettings>();
 
     public Color HighlightedColor => highlightedColor;
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 }

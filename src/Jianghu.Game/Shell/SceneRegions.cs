@@ -16,17 +16,16 @@ public sealed class SceneRegions : Component
     private readonly Dictionary<string, SceneDetails> _byName = new(StringComparer.Ordinal);
     private Routine? _bannerRoutine;
 
-    public static SceneRegions? i { get; private set; }
+    public static SceneRegions? i => Runtime.CurrentSingle<SceneRegions>();
 
     public IReadOnlyCollection<SceneDetails> Regions => _byName.Values;
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 
     public void Add(SceneDetails region) => _byName[region.Name] = region;
 

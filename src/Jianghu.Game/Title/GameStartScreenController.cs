@@ -26,7 +26,7 @@ public sealed class GameStartScreenController : Component
     public const string NoSaveNotice = "还没有存档，请选择「新的旅程」";
     public const string BrokenSaveNotice = "读档失败！存档无法读取，可以开始新的旅程";
 
-    public static GameStartScreenController? i { get; private set; }
+    public static GameStartScreenController? i => Runtime.CurrentSingle<GameStartScreenController>();
 
     public event Action<int>? onGameStartSelected;
 
@@ -75,7 +75,7 @@ public sealed class GameStartScreenController : Component
 
     protected override void Awake()
     {
-        i = this;
+        Runtime.SetSingle(this);
         BuildScreen();
         GameStartMusic ??= Runtime.Audio.Clip(MusicPath);
         InitialiseAccounts();
@@ -85,8 +85,7 @@ public sealed class GameStartScreenController : Component
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
         Runtime.Destroy(_canvas);
     }
 

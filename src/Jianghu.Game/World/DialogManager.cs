@@ -35,7 +35,7 @@ public sealed class DialogManager : Component
 
     public event Action? OnDialogFinished;
 
-    public static DialogManager? Instance { get; private set; }
+    public static DialogManager? Instance => Runtime.CurrentSingle<DialogManager>();
 
     public bool IsShowing { get; set; }
 
@@ -43,13 +43,12 @@ public sealed class DialogManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        Runtime.ClearSingle(this);
     }
 
     protected override void Awake()
     {
-        Instance = this;
+        Runtime.SetSingle(this);
         if (dialogBox is null)
             DialogBoxView.Build(this);
     }

@@ -39,7 +39,7 @@ public sealed class PlayerController : Component, ISavable
     // arrival until the game roams again.
     private bool _arrivalPending;
 
-    public static PlayerController? i { get; private set; }
+    public static PlayerController? i => Runtime.CurrentSingle<PlayerController>();
 
     /// <summary>The hero's name (the object keeps its own name, "Player").</summary>
     public new string Name => name;
@@ -55,13 +55,12 @@ public sealed class PlayerController : Component, ISavable
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
     protected override void Awake()
     {
-        i = this;
+        Runtime.SetSingle(this);
         _boxCollider = GetComponent<BoxCollider2D>();
         // The player object is assembled in code; the walker and its picture come with the controller.
         if (GetComponent<SpriteRenderer>() is null)

@@ -27,18 +27,17 @@ public sealed class MoveSelectionUI : Component
     /// <summary>The mark drawn behind the selected entry; optional.</summary>
     public GameObject? cursor;
 
-    public static MoveSelectionUI? i { get; private set; }
+    public static MoveSelectionUI? i => Runtime.CurrentSingle<MoveSelectionUI>();
 
     protected override void Start()
     {
         highlightedColor = LacquerPalette.Highlight;
-        i = this;
+        Runtime.SetSingle(this);
     }
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
     public void SetMoveData(List<MoveBase> currentMoves, MoveBase newMove)

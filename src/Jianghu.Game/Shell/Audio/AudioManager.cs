@@ -25,15 +25,14 @@ public sealed class AudioManager : Component
 
     private AudioClip? currentClip;
 
-    public static AudioManager? i { get; private set; }
+    public static AudioManager? i => Runtime.CurrentSingle<AudioManager>();
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => Runtime.SetSingle(this);
 
     protected override void Start()
     {

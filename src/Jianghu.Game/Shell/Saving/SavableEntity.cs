@@ -8,8 +8,15 @@ namespace Jianghu.Game.Shell.Saving;
 /// </summary>
 public sealed class SavableEntity : Component
 {
-    /// <summary>Ids seen so far, for the uniqueness check; an entry may point at an entity long gone.</summary>
-    public static readonly Dictionary<string, SavableEntity> globalLookup = new(StringComparer.Ordinal);
+    [ThreadStatic]
+    private static Ids? t_detached;
+
+    /// <summary>
+    /// Ids seen so far in the current runtime (see <see cref="Runtime.Current"/>), for the uniqueness check; an entry
+    /// may point at an entity long gone.
+    /// </summary>
+    public static Dictionary<string, SavableEntity> globalLookup =>
+        Runtime.Current is { } runtime ? IdsOf(runtime) : t_detached ??= new Ids();
 
     public string uniqueId = "";
 
@@ -21,15 +28,15 @@ public sealed class SavableEntity : Component
         if (uniqueId.Length == 0)
             return;
         if (IsUnique(uniqueId))
-            globalLookup[uniqueId] = this;
+            Lookup[uniqueId] = this;
         else
             Runtime.Log.Error($"存档编号重复: {uniqueId}（物体 {Name}）");
     }
 
     protected override void OnDestroy()
     {
-        if (globalLookup.TryGetValue(uniqueId, out var entry) && entry == this)
-            globalLookup.Remove(uniqueId);
+        if (Lookup.TryGetValue(uniqueId, out var entry) && entry == this)
+            Lookup.Remove(uniqueId);
     }
 
     public Dictionary<string, object?> CaptureState() => CaptureState(null);
@@ -93,13 +100,27 @@ public sealed class SavableEntity : Component
     /// </summary>
     public bool IsUnique(string candidate)
     {
-        if (!globalLookup.TryGetValue(candidate, out var entry) || entry == this)
+        var lookup = Lookup;
+        if (!lookup.TryGetValue(candidate, out var entry) || entry == this)
             return true;
         // An entity of another runtime (a finished run in the same process) is as gone as a destroyed one.
         var live = entry.GameObject is { IsDestroyed: false } && (GameObject is null || entry.Runtime == Runtime);
         if (live && entry.uniqueId == candidate)
             return false;
-        globalLookup.Remove(candidate);
+        lookup.Remove(candidate);
         return true;
+    }
+
+    // An entity on an object uses its own runtime's ids; one not yet on an object, the current runtime's.
+    private Dictionary<string, SavableEntity> Lookup => GameObject is null ? globalLookup : IdsOf(Runtime);
+
+    private static Ids IdsOf(Runtime runtime) => runtime.Single<Ids>() ?? runtime.SetSingle(new Ids());
+
+    private sealed class Ids : Dictionary<string, SavableEntity>
+    {
+        public Ids()
+            : base(StringComparer.Ordinal)
+        {
+        }
     }
 }

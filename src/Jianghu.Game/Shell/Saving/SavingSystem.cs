@@ -27,7 +27,7 @@ public sealed class SavingSystem : Component
         MaxObjects = 100_000,
     };
 
-    public static SavingSystem? i { get; private set; }
+    public static SavingSystem? i => Runtime.CurrentSingle<SavingSystem>();
 
     /// <summary>Entity id → entity state (component class name → record).</summary>
     public Dictionary<string, object?> gameState { get; private set; } = new();
@@ -54,13 +54,12 @@ public sealed class SavingSystem : Component
 
     protected override void OnDestroy()
     {
-        if (i == this)
-            i = null;
+        Runtime.ClearSingle(this);
     }
 
     protected override void Awake()
     {
-        i = this;
+        Runtime.SetSingle(this);
         // The registry, the load checks and the codec get ready on the side; a record the codec cannot write is caught
         // by the tests.
         SaveCodecWarmUp.Begin();
