@@ -168,6 +168,30 @@ public sealed class DropsAndFindsTests : IDisposable
         Assert.Equal(true, doctor.CaptureState());
     }
 
+    [Fact]
+    public void The_town_doctor_gives_his_medicine_on_the_first_talk_and_talks_as_ever_afterwards()
+    {
+        using var game = new GameFixture().InFreeRoam();
+        var player = game.Controller.playerController;
+        var bag = player.GetComponent<Inventory>()!;
+        int before = bag.GetItemCount(Item("金疮药"));
+        player.resetPosition(new System.Numerics.Vector2(16.5f, 1.8f));
+        SceneRegions.i!.Find("平安镇东-1")!.EnterScene(player.GetPlayerBoxCollider2D());
+        var doctor = Placed<NPCController>(game, "平安镇东-1/孙大夫");
+        game.Step(10);
+
+        game.Controller.StartRoutine(doctor.Interact(player.Transform));
+        Assert.Equal("你就是镇西那个天天嚷着要闯江湖的娃娃？", ReadLine(game));
+        ReadLine(game);
+        Assert.Equal("你获得了2个【金疮药】", ReadLine(game));
+        Assert.Equal(before + 2, bag.GetItemCount(Item("金疮药")));
+
+        game.Step(10);
+        game.Controller.StartRoutine(doctor.Interact(player.Transform));
+        Assert.StartsWith("面色红润", ReadLine(game));
+        Assert.Equal(before + 2, bag.GetItemCount(Item("金疮药")));
+    }
+
     /// <summary>Waits for the next line to type out, answers it with Z, and returns it.</summary>
     private static string ReadLine(GameFixture game)
     {
