@@ -122,7 +122,9 @@ public sealed class DropsAndFindsTests : IDisposable
         Assert.True(book.GetComponent<BoxCollider2D>()!.Enabled);
         bag.RemoveItem(Item("隔空劲秘籍"), 1);
 
-        Run(game, book.Interact(game.Controller.playerController.Transform));
+        game.Controller.StartRoutine(book.Interact(game.Controller.playerController.Transform));
+        // The book's title in the line, not its bag name with the type label: 【【内】隔空劲】 would read badly.
+        Assert.Equal("你找到了【隔空劲秘籍】", ReadLine(game));
         Assert.True(book.Used);
         Assert.Equal(1, bag.GetItemCount(Item("隔空劲秘籍")));
         Assert.False(book.GetComponent<BoxCollider2D>()!.Enabled);

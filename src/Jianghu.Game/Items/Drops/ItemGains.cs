@@ -16,6 +16,17 @@ public static class ItemGains
     public const string CarryLimitFormat = "由于携带限制, 该次无法获得【{0}】!";
 
     /// <summary>
+    /// The name the gain lines put in 【】. A book's own name already opens with its type label in brackets
+    /// (【内】隔空劲), which inside 【】 would read 【【内】隔空劲】; the lines call it by its title, 隔空劲秘籍.
+    /// </summary>
+    public static string LineName(ItemBase item) => item switch
+    {
+        BookItem book when book.name.EndsWith("秘籍", StringComparison.Ordinal) => book.name,
+        BookItem book => book.name + "秘籍",
+        _ => item.Name,
+    };
+
+    /// <summary>
     /// The items of a drop list that drop this time: each rolls 0 … 99 against its rate; a once-only item the player
     /// ever held stays behind.
     /// </summary>
@@ -51,7 +62,7 @@ public static class ItemGains
         foreach (var item in dropped)
         {
             if (bag is not null && bag.AddItem(item, 1))
-                received.Append('【').Append(item.Name).Append('】');
+                received.Append('【').Append(LineName(item)).Append('】');
             else
                 refused.Add(item);
         }
@@ -61,7 +72,7 @@ public static class ItemGains
         if (received.Length > 0)
             yield return dialogs.ShowDialogText("你获得了[]".Replace("[]", received.ToString()), waitForInput: false, waitSecToClose: 1f);
         foreach (var item in refused)
-            yield return dialogs.ShowDialogText(string.Format(CarryLimitFormat, item.Name), waitForInput: false, waitSecToClose: 1f);
+            yield return dialogs.ShowDialogText(string.Format(CarryLimitFormat, LineName(item)), waitForInput: false, waitSecToClose: 1f);
     }
 
     private static string PartyNumber(float value) => Characters.Party.PartyArt.Number(value);

@@ -51,7 +51,7 @@ public sealed class ItemGiver : Component, ISavable, INpcConversationRole, IAfte
         if (bag is null || !bag.AddItem(item, count))
         {
             if (dialogs is not null)
-                yield return dialogs.ShowDialogText(string.Format(ItemGains.CarryLimitFormat, item.Name));
+                yield return dialogs.ShowDialogText(string.Format(ItemGains.CarryLimitFormat, ItemGains.LineName(item)));
             yield break;
         }
         used = true;
@@ -59,8 +59,8 @@ public sealed class ItemGiver : Component, ISavable, INpcConversationRole, IAfte
         if (dialogs is not null)
         {
             yield return dialogs.ShowDialogText(count > 1
-                ? string.Format("你获得了{0}个【{1}】", count, item.Name)
-                : "你获得了【" + item.Name + "】");
+                ? string.Format("你获得了{0}个【{1}】", count, ItemGains.LineName(item))
+                : "你获得了【" + ItemGains.LineName(item) + "】");
         }
     }
 

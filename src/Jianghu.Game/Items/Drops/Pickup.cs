@@ -28,14 +28,14 @@ public sealed class Pickup : Component, Interactable, ISavable
         if (bag is null || !bag.AddItem(item, 1))
         {
             if (dialogs is not null)
-                yield return dialogs.ShowDialogText(string.Format(ItemGains.CarryLimitFormat, item.Name));
+                yield return dialogs.ShowDialogText(string.Format(ItemGains.CarryLimitFormat, ItemGains.LineName(item)));
             yield break;
         }
         Used = true;
         Hide();
         AudioManager.i?.PlaySfx(AudioId.ItemGained, pauseMusic: true);
         if (dialogs is not null)
-            yield return dialogs.ShowDialogText("你找到了【" + item.Name + "】");
+            yield return dialogs.ShowDialogText("你找到了【" + ItemGains.LineName(item) + "】");
     }
 
     private void Hide()
