@@ -72,6 +72,18 @@ public sealed class SaveFuzz
         }
     }
 
+    /// <summary>One file as it is (a finding kept, a hostile file), through the same load and checks.</summary>
+    public void RunFile(string path, FuzzReport report, Watchdog watchdog)
+    {
+        var what = new List<string> { path };
+        File.Copy(path, SlotPath, overwrite: true);
+        watchdog.Start("save file " + path);
+        report.Measure(0, what, () => LoadOne(0, what, report));
+        watchdog.Stop();
+        if (Saving.LastLoadFault is { } fault)
+            Console.WriteLine("  refused: " + fault);
+    }
+
     private void LoadOne(int index, List<string> what, FuzzReport report)
     {
         var before = Saving.gameState;
