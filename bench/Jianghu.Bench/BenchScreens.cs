@@ -11,13 +11,14 @@ namespace Jianghu.Bench;
 /// <summary>
 /// Brings a headless game to one of the screens the frame benchmarks measure, and keeps it there: the start screen,
 /// standing in the start town, walking to and fro in it, a wild battle waiting for the player's action, an open
-/// dialog page and the party screen. Each screen gets a host of its own.
+/// dialog page, the party screen and the bag. Each screen gets a host of its own.
 /// </summary>
 public static class BenchScreens
 {
-    public const string Title = "title", Town = "town", Roaming = "roaming", Battle = "battle", Dialog = "dialog", Party = "party";
+    public const string Title = "title", Town = "town", Roaming = "roaming", Battle = "battle", Dialog = "dialog", Party = "party",
+        Bag = "bag";
 
-    public static readonly string[] All = { Title, Town, Roaming, Battle, Dialog, Party };
+    public static readonly string[] All = { Title, Town, Roaming, Battle, Dialog, Party, Bag };
 
     // Long enough to lie well past the typing of the page, short enough to be read in one breath.
     private const string DialogLine = "掌柜的说：这几日镇外不太平，出门记得多带些干粮。";
@@ -61,6 +62,10 @@ public static class BenchScreens
                 break;
             case Party:
                 Controller.OnMenuSelected(1);
+                host.Step(60);
+                break;
+            case Bag:
+                Controller.OnMenuSelected(2);
                 host.Step(60);
                 break;
             case Roaming:
