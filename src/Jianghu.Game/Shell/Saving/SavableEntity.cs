@@ -68,8 +68,9 @@ public sealed class SavableEntity : Component
     }
 
     /// <summary>
-    /// Hands each component its own entry; components without one keep their state. Ranges are each component's to
-    /// check; one that throws is logged and skipped so the others still get their records.
+    /// Hands each component its own entry; components without one keep their state. A loaded table has passed
+    /// <see cref="SaveChecks"/> before it gets here; a component that still throws is logged and skipped so the others
+    /// still get their records.
     /// </summary>
     public void RestoreState(object? state)
     {
