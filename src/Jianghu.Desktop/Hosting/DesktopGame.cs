@@ -79,6 +79,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio = started.Audio;
         _metrics = started.Metrics;
         _input = new DesktopInput(_host, new OnScreenControls());
+        SdlMouseClicks.Start();
         _input.FullScreenToggled += ToggleFullScreen;
         base.Initialize();
     }
@@ -109,7 +110,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var host = _host!;
         UpdateScreen(host.Runtime);
-        _input!.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
+        _input!.Controls.InUse = host.Runtime.Input.ButtonsInUse;
+        _input.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
         _heldButtons = HeldButtons();
         _audio!.Update();
 
@@ -284,6 +286,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var mouse = Mouse.GetState();
         if (mouse.LeftButton == ButtonState.Pressed)
             list.Add(new Pointer(-1, ToCanvas(fit, mouse.X, mouse.Y)));
+        // A click pressed and let go between two polls is held for this one, so a short click is still a click.
+        else if (SdlMouseClicks.TakeClick() is { } click)
+            list.Add(new Pointer(-1, ToCanvas(fit, click.X, click.Y)));
         try
         {
             foreach (var t in TouchPanel.GetState())

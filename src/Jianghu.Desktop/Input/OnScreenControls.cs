@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Jianghu.Desktop.Input;
 
 /// <summary>
-/// The touch controls: a stick ringed by the four arrow buttons at the bottom left, Z, X and L at the bottom right.
+/// The touch controls: a stick ringed by the four arrow buttons at the bottom left, Z and X in the bottom right corner
+/// (below where the pause menu ends), L above them. Only the buttons the screen reads (<see cref="InUse"/>) show and
+/// take touches, and the stick only while some arrow is in use: no 登录 in the world, nothing laid over a menu.
 /// The stick is digital on purpose: past a dead zone its deflection holds arrow buttons, the same names a replay
 /// records, so a run played with the stick replays exactly. Hidden controls hold nothing.
 /// </summary>
@@ -23,8 +25,8 @@ internal sealed class OnScreenControls
             new OnScreenButton("DownArrow", c + new Vector2(0, arm), half, true, "下"),
             new OnScreenButton("LeftArrow", c + new Vector2(-arm, 0), half, true, "左"),
             new OnScreenButton("RightArrow", c + new Vector2(arm, 0), half, true, "右"),
-            new OnScreenButton("Z", new Vector2(1150, 565), 62, false, "确认"),
-            new OnScreenButton("X", new Vector2(1025, 640), 48, false, "返回"),
+            new OnScreenButton("Z", new Vector2(1190, 630), 56, false, "确认"),
+            new OnScreenButton("X", new Vector2(1068, 664), 42, false, "返回"),
             new OnScreenButton("L", new Vector2(1195, 425), 38, false, "登录"),
         };
     }
@@ -36,6 +38,24 @@ internal sealed class OnScreenControls
     public IReadOnlyList<OnScreenButton> Buttons { get; }
 
     public bool Visible { get; set; }
+
+    /// <summary>The names the screen now showing reads; the game says which, each update.</summary>
+    public IReadOnlyList<string> InUse { get; set; } = Engine.Input.InputState.OnScreenButtons;
+
+    /// <summary>The button is there to be seen and pressed now.</summary>
+    public bool Shows(string name)
+    {
+        var inUse = InUse;
+        for (var i = 0; i < inUse.Count; i++)
+        {
+            if (inUse[i] == name)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The stick is there: some arrow is in use.</summary>
+    public bool StickShows => Shows("UpArrow") || Shows("DownArrow") || Shows("LeftArrow") || Shows("RightArrow");
 
     /// <summary>The knob's offset from the stick's centre, −1 … 1 per axis, y down; zero when untouched.</summary>
     public Vector2 Deflection { get; private set; }
@@ -52,9 +72,10 @@ internal sealed class OnScreenControls
         }
         if (_stickPointer is { } id && !pointers.Any(p => p.Id == id))
             _stickPointer = null;
+        var stick = StickShows;
         foreach (var p in pointers)
         {
-            if (_stickPointer is null && Vector2.Distance(p.Position, StickCenter) <= StickRadius)
+            if (stick && _stickPointer is null && Vector2.Distance(p.Position, StickCenter) <= StickRadius)
                 _stickPointer = p.Id;
             if (p.Id == _stickPointer)
             {
@@ -66,11 +87,12 @@ internal sealed class OnScreenControls
                 if (d.X >= DeadZone) held.Add("RightArrow");
                 if (d.Y <= -DeadZone) held.Add("UpArrow");
                 if (d.Y >= DeadZone) held.Add("DownArrow");
+                held.RemoveWhere(name => !Shows(name));
                 continue;
             }
             foreach (var b in Buttons)
             {
-                if (b.Contains(p.Position))
+                if (Shows(b.Name) && b.Contains(p.Position))
                     held.Add(b.Name);
             }
         }

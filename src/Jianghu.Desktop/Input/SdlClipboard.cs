@@ -29,6 +29,12 @@ internal static class SdlClipboard
         }
     }
 
+    /// <summary>Makes sure the library is found under MonoGame's file name, for every SDL call of this assembly.</summary>
+    public static void EnsureResolver()
+    {
+        // The static constructor has run by now; that is all this is for.
+    }
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
         if (name != Library)

@@ -34,13 +34,17 @@ internal sealed class ControlsRenderer
         if (!controls.Visible)
             return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var ring = Color.White * 0.18f;
-        var c = OnScreenControls.StickCenter;
-        Disc(batch, fit, c, OnScreenControls.StickRadius, ring);
-        var knob = c + controls.Deflection * (OnScreenControls.StickRadius * 0.6f);
-        Disc(batch, fit, knob, 40, Color.White * 0.35f);
+        if (controls.StickShows)
+        {
+            var c = OnScreenControls.StickCenter;
+            Disc(batch, fit, c, OnScreenControls.StickRadius, Color.White * 0.18f);
+            var knob = c + controls.Deflection * (OnScreenControls.StickRadius * 0.6f);
+            Disc(batch, fit, knob, 40, Color.White * 0.35f);
+        }
         foreach (var b in controls.Buttons)
         {
+            if (!controls.Shows(b.Name))
+                continue;
             var fill = held.Contains(b.Name) ? Color.White * 0.5f : Color.White * 0.22f;
             if (b.Square)
                 CanvasRenderer.Fill(batch, textures, fit.ToScreenRect(b.Center.X - b.Radius, b.Center.Y - b.Radius, b.Radius * 2, b.Radius * 2), fill);

@@ -18,6 +18,9 @@ public sealed class GameHost : IDisposable
     private readonly Dictionary<string, long> _replayHeldUntil = new(StringComparer.Ordinal);
     private readonly HashSet<Key> _deviceKeys = new();
     private readonly HashSet<string> _deviceButtons = new(StringComparer.Ordinal);
+    // Went down since the last update, held or not by now: a click shorter than an update still counts for one.
+    private readonly HashSet<Key> _pressedKeys = new();
+    private readonly HashSet<string> _pressedButtons = new(StringComparer.Ordinal);
     private readonly FileLogSink? _fileLog;
     private readonly HashSet<Key> _heldKeys = new();
     private readonly HashSet<string> _heldButtons = new(StringComparer.Ordinal);
@@ -62,17 +65,27 @@ public sealed class GameHost : IDisposable
     public void SetDeviceKey(Key key, bool down)
     {
         if (down)
+        {
             _deviceKeys.Add(key);
+            _pressedKeys.Add(key);
+        }
         else
+        {
             _deviceKeys.Remove(key);
+        }
     }
 
     public void SetDeviceButton(string name, bool down)
     {
         if (down)
+        {
             _deviceButtons.Add(name);
+            _pressedButtons.Add(name);
+        }
         else
+        {
             _deviceButtons.Remove(name);
+        }
     }
 
     public void AddDeviceText(string text) => Runtime.Input.AddText(text);
@@ -105,9 +118,15 @@ public sealed class GameHost : IDisposable
         keys.Clear();
         foreach (var k in _deviceKeys)
             keys.Add(k);
+        foreach (var k in _pressedKeys)
+            keys.Add(k);
+        _pressedKeys.Clear();
         buttons.Clear();
         foreach (var b in _deviceButtons)
             buttons.Add(b);
+        foreach (var b in _pressedButtons)
+            buttons.Add(b);
+        _pressedButtons.Clear();
         _released.Clear();
         foreach (var (name, until) in _replayHeldUntil)
         {

@@ -21,6 +21,12 @@ public sealed class InputState
     /// <summary>The names of the on-screen buttons.</summary>
     public static readonly IReadOnlyList<string> OnScreenButtons = new[] { "UpArrow", "DownArrow", "LeftArrow", "RightArrow", "Z", "X", "L" };
 
+    /// <summary>
+    /// The on-screen buttons the screen now showing reads, written by the game each update; the host shows and takes
+    /// only these (a login button in the world, or buttons laid over a menu that ignores them, only get in the way).
+    /// </summary>
+    public IReadOnlyList<string> ButtonsInUse { get; set; } = OnScreenButtons;
+
     /// <summary>Text typed (or pasted) since the previous update, for the focused text box.</summary>
     public string TypedText { get; private set; } = "";
 

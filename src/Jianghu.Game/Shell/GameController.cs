@@ -193,6 +193,7 @@ public sealed partial class GameController : Component, ISavable
             AdvanceCalendar(deltaTime);
         else
             _menuAsked = false;
+        Runtime.Input.ButtonsInUse = ScreenButtons.For(state, gameStartScreenController.isLogin);
 
         switch (state)
         {

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Jianghu.Desktop.Input;
+using Jianghu.Engine.Hosting;
+using Jianghu.Engine.Input;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 
 namespace Jianghu.Desktop.Tests.Input;
 
@@ -38,6 +42,49 @@ public sealed class OnScreenControlsTests
         var held = Touch(c, Stick + new Vector2(R * 3, 0));
         Assert.Equal(new[] { "RightArrow" }, held);
         Assert.Equal(1f, c.Deflection.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(GameState.GameFirstStart, false, "L", true)]
+    [InlineData(GameState.GameFirstStart, false, "Z", false)]
+    [InlineData(GameState.GameFirstStart, true, "L", false)]
+    [InlineData(GameState.GameFirstStart, true, "Z", true)]
+    [InlineData(GameState.FreeRoam, true, "L", false)]
+    [InlineData(GameState.FreeRoam, true, "X", true)]
+    [InlineData(GameState.Menu, true, "L", false)]
+    [InlineData(GameState.Menu, true, "LeftArrow", false)]
+    [InlineData(GameState.GameEndLost, true, "X", false)]
+    public void Only_the_buttons_the_screen_reads_show_and_take_a_touch(GameState state, bool signedIn, string button, bool taken)
+    {
+        var c = new OnScreenControls { Visible = true, InUse = ScreenButtons.For(state, signedIn) };
+
+        Assert.Equal(taken, c.Shows(button));
+        Assert.Equal(taken, Touch(c, c.Buttons.Single(b => b.Name == button).Center).Contains(button));
+    }
+
+    [Fact]
+    public void No_button_shown_with_the_pause_menu_lies_over_it()
+    {
+        using var game = new HeadlessHost(new Game.JianghuGame(), new HostOptions { ContentDir = ContentPaths.Find() });
+        game.Step();
+        var controller = GameController.Instance!;
+        controller.OnGameStartSelected(1);
+        game.Step();
+        controller.OnGameStartChoiceSelected(0);
+        game.Step();
+        game.Press(Key.X);
+        game.Step(2);
+        Assert.Equal(GameState.Menu, controller.State);
+        var c = new OnScreenControls { Visible = true, InUse = game.Runtime.Input.ButtonsInUse };
+        var menu = game.Runtime.FindObjectsOfType<UiRect>().Single(r => r.GameObject.Name == "菜单" && r.GameObject.ActiveInHierarchy);
+        var (x, y, w, h) = menu.ScreenRect;
+
+        Assert.DoesNotContain("L", game.Runtime.Input.ButtonsInUse);
+        foreach (var b in c.Buttons.Where(b => c.Shows(b.Name)))
+        {
+            var clear = b.Center.X + b.Radius < x || b.Center.X - b.Radius > x + w || b.Center.Y + b.Radius < y || b.Center.Y - b.Radius > y + h;
+            Assert.True(clear, $"{b.Name} 压在菜单上");
+        }
     }
 
     [Fact]

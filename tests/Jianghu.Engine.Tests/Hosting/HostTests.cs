@@ -28,6 +28,31 @@ public sealed class HostTests
         Assert.Equal(new[] { "0:X down", "0:button X down", "1:X up" }, game.Counter.Edges);
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void A_device_press_let_go_before_the_next_update_still_reaches_it_once(string kind)
+    {
+        var game = new CountingGame();
+        using var host = new HeadlessHost(game);
+        host.Step();
+        // Down and up again between two updates: a click of a few milliseconds.
+        if (kind == "key")
+        {
+            host.Host.SetDeviceKey(Key.Z, true);
+            host.Host.SetDeviceKey(Key.Z, false);
+        }
+        else
+        {
+            host.Host.SetDeviceButton("Z", true);
+            host.Host.SetDeviceButton("Z", false);
+        }
+        host.Step(3);
+
+        var down = kind == "key" ? new[] { "1:Z down", "2:Z up" } : new[] { "1:Z down", "1:button Z down", "2:Z up" };
+        Assert.Equal(down, game.Counter.Edges);
+    }
+
     [Fact]
     public void StepUntil_returns_the_updates_it_took_and_throws_after_maxFrames()
     {
