@@ -247,7 +247,7 @@ public sealed class GameStartChoiceController : Component, ISavable
 
     private void ShowGifts()
     {
-        GiftAmount.Text = "天赋： " + At(GiftToName.gift2Name_1, gift_1_index) + " " + At(GiftToName.gift2Name_2, gift_2_index);
+        GiftAmount.Text = "天赋：" + At(GiftToName.gift2Name_1, gift_1_index) + "、" + At(GiftToName.gift2Name_2, gift_2_index);
         GiftDescription_1.Text = At(GiftToName.gift2Description_1, gift_1_index);
         GiftDescription_2.Text = "前世\n" + At(GiftToName.gift2Description_2, gift_2_index);
     }

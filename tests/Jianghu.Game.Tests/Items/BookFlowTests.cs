@@ -117,7 +117,7 @@ public sealed class BookFlowTests : IDisposable
 
     [Theory]
     [InlineData(1, "飞蝗石只能在战斗中使用！")]
-    [InlineData(3, "三角石板·乾 好像不是这么用的！")]
+    [InlineData(3, "三角石板·乾好像不是这么用的！")]
     public void An_item_that_does_not_work_outside_battle_says_so_and_stays(int pocket, string line)
     {
         Bag.AddItem(ItemDB.GetObjectByName("三角石板·乾")!, 1);

@@ -99,7 +99,7 @@ public sealed class DropsAndFindsTests : IDisposable
         DialogManager.Instance!.OnShowDialog += () => lines.Add("");
         game.Controller.StartRoutine(ItemGains.Drop([Item("狼皮"), Item("三角石板·乾")], bag));
         game.Host.StepUntil(() => DialogManager.Instance.dialogText.Text == "你获得了【狼皮】", maxFrames: 900);
-        game.Host.StepUntil(() => DialogManager.Instance.dialogText.Text == "由于携带限制, 该次无法获得【三角石板·乾】!", maxFrames: 900);
+        game.Host.StepUntil(() => DialogManager.Instance.dialogText.Text == "由于携带限制，该次无法获得【三角石板·乾】！", maxFrames: 900);
         game.Host.StepUntil(() => !DialogManager.Instance.isShowingDialog(), maxFrames: 900);
 
         Assert.Equal(1, bag.GetItemCount(Item("狼皮")));

@@ -115,7 +115,7 @@ public sealed partial class InventoryUI
             : inventory?.UseItem(selectedItem, member!, selectedCategory);
         if (used is RecoveryItem recovery)
         {
-            yield return Say(NameOf(member) + " 使用了 " + recovery.Name + "\n" + recovery.usedDescription);
+            yield return Say(NameOf(member) + "使用了" + recovery.Name + "\n" + recovery.usedDescription);
             onItemUsed?.Invoke(recovery);
             ClosePartyScreen();
         }
@@ -214,7 +214,7 @@ public sealed partial class InventoryUI
             string name = NameOf(member);
             if (moveIndex >= candidates.Count)
             {
-                yield return Say(name + " 心想 \n算了 还是暂时不学了");
+                yield return Say(name + "心想\n算了，还是暂时不学了");
             }
             else
             {
@@ -225,7 +225,7 @@ public sealed partial class InventoryUI
                 if (member.NeiMoveEquipped is { } nei && nei.Base.AssetName == old.Base.AssetName)
                     member.NeiMoveEquipped = null;
                 member.CalculateStats(false, ReferenceEquals(member, partyScreen?.characters.FirstOrDefault()));
-                yield return Say(name + " 选择遗忘" + old.Base.name + "\n领悟了" + newMove.name + "\n(可从藏书阁重获秘籍)");
+                yield return Say(name + "选择遗忘" + old.Base.name + "\n领悟了" + newMove.name + "\n（可从藏书阁重获秘籍）");
             }
         }
         moveToLearn = null;

@@ -24,10 +24,10 @@ public sealed partial class InventoryUI : Component
     public const int itemsViewport = 8;
 
     public const string EmptyPocket = "这个口袋里空空如也。";
-    public const string NotInBattle = "不可在战斗中使用\n(临阵磨枪可不好)";
+    public const string NotInBattle = "不可在战斗中使用\n（临阵磨枪可不好）";
     public const string OnlyInBattle = "只能在战斗中使用！";
-    public const string NotUsable = " 好像不是这么用的！";
-    public const string Refused = "药不能乱吃, 东西不能乱丢!";
+    public const string NotUsable = "好像不是这么用的！";
+    public const string Refused = "药不能乱吃，东西不能乱丢！";
     public const string NoEffect = "貌似没有屌用";
     public const string ForgetPrompt = "选择一个遗忘的招式";
 
@@ -242,7 +242,7 @@ public sealed partial class InventoryUI : Component
     }
 
     public static string GetItemDescription(ItemBase item) =>
-        item.Description + string.Format("\n携带限制:{0}", item.maxNubLimit) + string.Format("\n价值:{0}", PartyArt.Number(item.price));
+        item.Description + string.Format("\n携带限制：{0}", item.maxNubLimit) + string.Format("\n价值：{0}", PartyArt.Number(item.price));
 
     /// <summary>Where and on whom the item works, so the player need not guess before pressing Z.</summary>
     private static string KindLine(ItemBase item) => item switch

@@ -13,7 +13,7 @@ namespace Jianghu.Game.Items.Drops;
 /// </summary>
 public static class ItemGains
 {
-    public const string CarryLimitFormat = "由于携带限制, 该次无法获得【{0}】!";
+    public const string CarryLimitFormat = "由于携带限制，该次无法获得【{0}】！";
 
     /// <summary>
     /// The name the gain lines put in 【】. A book's own name already opens with its type label in brackets

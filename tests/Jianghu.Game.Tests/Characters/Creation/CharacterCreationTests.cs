@@ -88,7 +88,7 @@ public sealed class CharacterCreationTests : IDisposable
         }
         Assert.Equal(Enumerable.Range(0, 6), first.Order());
         Assert.Equal(Enumerable.Range(0, 8), second.Order());
-        Assert.Equal($"天赋： {GiftToName.gift2Name_1[_c.Gift_1_index]} {GiftToName.gift2Name_2[_c.Gift_2_index]}", _c.GiftAmount.Text);
+        Assert.Equal($"天赋：{GiftToName.gift2Name_1[_c.Gift_1_index]}、{GiftToName.gift2Name_2[_c.Gift_2_index]}", _c.GiftAmount.Text);
         Assert.Equal(GiftToName.gift2Description_1[_c.Gift_1_index], _c.GiftDescription_1.Text);
         Assert.Equal("前世\n" + GiftToName.gift2Description_2[_c.Gift_2_index], _c.GiftDescription_2.Text);
     }
