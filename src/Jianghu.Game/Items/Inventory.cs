@@ -153,34 +153,16 @@ public sealed class Inventory : Component, ISavable
         bookSlots = new List<ItemSlot>();
         commonSlots = new List<ItemSlot>();
         RebuildAllSlots();
+        InventoryRecords.Mend(data, (field, what) => Runtime.Log.Error("背包存档 " + field + "：" + what));
         foreach (var record in new[] { data.items, data.throwItems, data.bookItems, data.commonItems }.Where(l => l is not null).SelectMany(l => l!))
-            RestoreStack(record);
-        ItemsHadBefore = data.itemsHadBefore?.Where(n => n is not null).ToList();
+        {
+            var item = ItemDB.GetObjectByName(record.name)!;
+            if (GetItemCount(item) + record.count > item.maxNubLimit)
+                Runtime.Log.Error($"背包存档中物品 {record.name} 的几叠合在一起超过携带上限 {item.maxNubLimit}，按上限读入");
+            Place(item, record.count, merge: true);
+        }
+        ItemsHadBefore = data.itemsHadBefore?.ToList();
         OnUpdated?.Invoke();
-    }
-
-    private void RestoreStack(ItemSaveData? record)
-    {
-        if (record?.name is not { Length: > 0 } name)
-        {
-            Runtime.Log.Error("背包存档中有一条没有物品名的记录，已跳过");
-            return;
-        }
-        if (!ItemDB.Contains(name))
-        {
-            Runtime.Log.Error($"背包存档中的物品 {name} 已不存在，已跳过");
-            return;
-        }
-        var item = ItemDB.GetObjectByName(name)!;
-        if (record.count <= 0)
-        {
-            Runtime.Log.Error($"背包存档中的物品 {name} 数量为 {record.count}，已跳过");
-            return;
-        }
-        int held = GetItemCount(item);
-        if (held + record.count > item.maxNubLimit)
-            Runtime.Log.Error($"背包存档中的物品 {name} 数量 {held + record.count} 超过携带上限 {item.maxNubLimit}，按上限读入");
-        Place(item, record.count, merge: true);
     }
 
     /// <summary>Puts items into their pocket without the notice, cut to the carry limit.</summary>

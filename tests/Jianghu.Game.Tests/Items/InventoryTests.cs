@@ -1,3 +1,4 @@
+using Jianghu.Engine.Serialization;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Templates;
@@ -119,11 +120,33 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal([("金疮药", 20)], Bag.slots.Select(s => (s.item.AssetName, s.count)));
         Assert.Equal([("飞刀", 4)], Bag.throwSlots.Select(s => (s.item.AssetName, s.count)));
         Assert.Equal([("雪山剑法秘籍", 1)], Bag.bookSlots.Select(s => (s.item.AssetName, s.count)));
-        Assert.True(_game.Logged("背包存档中的物品 早已下架的药 已不存在，已跳过"));
-        Assert.True(_game.Logged("背包存档中的物品 金疮药 数量 999 超过携带上限 20，按上限读入"));
-        Assert.True(_game.Logged("背包存档中的物品 肉包子 数量为 0，已跳过"));
+        Assert.True(_game.Logged("背包存档 items[0]：物品 早已下架的药 已不存在，已跳过"));
+        Assert.True(_game.Logged("背包存档 items[1]：物品 金疮药 数量 999 超过携带上限 20，按上限读入"));
+        Assert.True(_game.Logged("背包存档 items[2]：物品 肉包子 数量为 0，已跳过"));
+        Assert.True(_game.Logged("背包存档中物品 雪山剑法秘籍 的几叠合在一起超过携带上限 1，按上限读入"));
 
         Bag.RestoreState("不是背包");
         Assert.Single(Bag.slots);
+    }
+
+    [Fact]
+    public void A_saved_file_with_a_lost_item_and_too_many_is_mended_before_the_load_and_the_rest_loads()
+    {
+        Assert.True(Bag.AddItem(Item("飞刀"), 4));
+        SavingSystem.i!.Save(GameController.SaveSlot);
+        var path = Path.Combine(_dataDir, GameController.SaveSlot);
+        var table = new NrbfReader(SaveRecords.Game).Read(File.ReadAllBytes(path)).Table!;
+        var record = (InventorySaveData)((Dictionary<string, object?>)table["Player"]!)["Inventory"]!;
+        record.items!.Insert(0, new ItemSaveData { name = "早已下架的药", count = 1 });
+        record.items[1].count = 999;
+        File.WriteAllBytes(path, new NrbfWriter(SaveRecords.Game).Write(table));
+        Bag.RemoveItem(Item("飞刀"), 4);
+
+        Assert.True(SavingSystem.i.Load(GameController.SaveSlot));
+
+        Assert.Equal([("金疮药", 20), ("肉包子", 2), ("清水葫芦", 2)], Bag.slots.Select(s => (s.item.AssetName, s.count)));
+        Assert.Equal(4, Bag.GetItemCount(Item("飞刀")));
+        Assert.True(_game.Logged("读档修正：实体 Player 的 Inventory.items[0]：物品 早已下架的药 已不存在，已跳过"));
+        Assert.True(_game.Logged("读档修正：实体 Player 的 Inventory.items[1]：物品 金疮药 数量 999 超过携带上限 20，按上限读入"));
     }
 }

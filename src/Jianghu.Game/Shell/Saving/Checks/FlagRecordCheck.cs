@@ -1,9 +1,9 @@
 namespace Jianghu.Game.Shell.Saving.Checks;
 
-/// <summary>Components that save one yes or no (a foe beaten, a companion given): the value is a bool.</summary>
+/// <summary>Components that save one yes or no (a foe beaten, a companion or an item given, a find taken): the value is a bool.</summary>
 internal sealed class FlagRecordCheck : ISaveRecordCheck
 {
-    private static readonly string[] Keys = { "EnemyController", "CharacterGiver" };
+    private static readonly string[] Keys = { "EnemyController", "CharacterGiver", "ItemGiver", "Pickup" };
 
     public IReadOnlyList<string> ComponentKeys => Keys;
 
