@@ -149,7 +149,10 @@ public sealed partial class GameController : Component, ISavable
         dialogs.OnShowDialog += () =>
         {
             prevState = state;
-            _stateBeforeDialog = state;
+            // A dialog opened while another is up returns where the first would: saving Dialog as its state would
+            // leave the game in Dialog once both have closed.
+            if (state != GameState.Dialog)
+                _stateBeforeDialog = state;
             state = GameState.Dialog;
         };
         dialogs.OnDialogFinished += () =>

@@ -26,6 +26,9 @@ public sealed class Healer : Component, INpcConversationRole
             yield break;
         }
 
+        // The world holds still in the dark: nobody walks off or opens the menu between the two lines.
+        var game = GameController.Instance;
+        game?.PauseGame(true);
         var fader = Fader.i;
         if (fader is not null)
             yield return fader.FadeIn(0.5f);
@@ -37,6 +40,7 @@ public sealed class Healer : Component, INpcConversationRole
         }
         if (fader is not null)
             yield return fader.FadeOut(0.5f);
+        game?.PauseGame(false);
         yield return dialogs.ShowDialogText("好像全身充满了活力");
     }
 }

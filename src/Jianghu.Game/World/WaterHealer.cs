@@ -26,6 +26,9 @@ public sealed class WaterHealer : Component, INpcConversationRole
         }
 
         yield return dialogs.ShowDialog(dialog);
+        // The world holds still in the dark: nobody walks off or opens the menu between the two lines.
+        var game = GameController.Instance;
+        game?.PauseGame(true);
         var fader = Fader.i;
         if (fader is not null)
             yield return fader.FadeIn(0.25f);
@@ -34,6 +37,7 @@ public sealed class WaterHealer : Component, INpcConversationRole
         party.PartyUpdated();
         if (fader is not null)
             yield return fader.FadeOut(0.25f);
+        game?.PauseGame(false);
         yield return dialogs.ShowDialogText("井水真甜！");
     }
 }

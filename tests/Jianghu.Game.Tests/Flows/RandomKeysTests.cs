@@ -6,12 +6,12 @@ using Jianghu.Game.Tests.TestSupport;
 namespace Jianghu.Game.Tests.Flows;
 
 /// <summary>
-/// The town played with random keys for some minutes of game time, from the road between the inn door, the notice
-/// board and the south gate: whatever state the keys reach, keys leave it again.
+/// The town played with random keys for some minutes of game time from places where much happens (doors, grass, a
+/// sight cone, the inn keeper): whatever state the keys reach, keys leave it again.
 /// </summary>
 public sealed class RandomKeysTests
 {
-    // Sixty updates a second: the same game in a fifth of the updates, so each run covers five minutes of play.
+    // Sixty updates a second: the same game in a fifth of the updates.
     private const int Rate = 60;
 
     [Theory]
@@ -20,7 +20,11 @@ public sealed class RandomKeysTests
     [InlineData(2, -10, -22)]
     [InlineData(3, 33, 0)]
     [InlineData(4, -12, -9)]
-    public void Every_state_the_keys_reach_the_keys_leave(int seed, int x, int y)
+    // Twenty minutes from the inn keeper: with these seeds the keys once caught the game in Dialog after a rest (a
+    // menu line and the rest's last line sharing the box).
+    [InlineData(7, -7, -94, 20)]
+    [InlineData(10, -7, -94, 20)]
+    public void Every_state_the_keys_reach_the_keys_leave(int seed, int x, int y, int minutes = 5)
     {
         var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed, UpdateRate = Rate };
         using var game = new GameFixture(options).InFreeRoam();
@@ -28,7 +32,7 @@ public sealed class RandomKeysTests
         game.Step();
 
         var masher = new KeyMasher(game, seed);
-        masher.Play(updates: 5 * 60 * Rate, boundUpdates: 90 * Rate);
+        masher.Play(updates: minutes * 60 * Rate, boundUpdates: 90 * Rate);
 
         Assert.Contains(GameState.Menu, masher.Seen);
         Assert.Contains(GameState.Dialog, masher.Seen);

@@ -232,6 +232,19 @@ public sealed class GameStateTests
     }
 
     [Fact]
+    public void A_dialog_opened_over_another_leaves_the_world_as_the_first_found_it_once_both_close()
+    {
+        using var game = new GameFixture().InFreeRoam();
+
+        DialogManager.Instance!.RaiseShowDialog();
+        DialogManager.Instance.RaiseShowDialog();
+        DialogManager.Instance.RaiseDialogFinished();
+        DialogManager.Instance.RaiseDialogFinished();
+
+        Assert.Equal(GameState.FreeRoam, game.Controller.State);
+    }
+
+    [Fact]
     public void A_pause_stops_the_clock_and_unpausing_returns()
     {
         using var game = new GameFixture().InFreeRoam();

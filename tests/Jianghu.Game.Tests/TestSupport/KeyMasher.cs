@@ -19,6 +19,7 @@ public sealed class KeyMasher
     private readonly GameFixture _game;
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
+    private readonly Queue<string> _changes = new();
     private string _signature;
     private long _since;
 
@@ -54,9 +55,8 @@ public sealed class KeyMasher
                     var at = _random.Next(frames);
                     Run(at, boundUpdates);
                     frames -= at;
-                    for (var burst = _random.Next(1, 4); burst > 0; burst--)
+                    foreach (var key in Burst())
                     {
-                        var key = Bursts[_random.Next(Bursts.Length)];
                         Note($"{Frame} 按 {key}");
                         _game.Host.Press(key);
                         var gap = _random.Next(1, 5);
@@ -76,6 +76,22 @@ public sealed class KeyMasher
         }
     }
 
+    // Half the bursts are a menu pick made in a hurry (X, a few steps of the highlight, Z), the rest any keys.
+    private IEnumerable<Key> Burst()
+    {
+        if (_random.Next(2) == 0)
+        {
+            yield return Key.X;
+            var arrow = _random.Next(2) == 0 ? Key.DownArrow : Key.UpArrow;
+            for (var n = _random.Next(4); n > 0; n--)
+                yield return arrow;
+            yield return Key.Z;
+            yield break;
+        }
+        for (var n = _random.Next(1, 4); n > 0; n--)
+            yield return Bursts[_random.Next(Bursts.Length)];
+    }
+
     private void Run(int frames, int boundUpdates)
     {
         for (var n = 0; n < frames; n++)
@@ -83,7 +99,13 @@ public sealed class KeyMasher
             _game.Step();
             var state = _game.Controller.State;
             if (Seen.Add(state) || state != _lastState)
-                Note($"{Frame} → {state}");
+            {
+                var change = $"{Frame} {_lastState} → {state}「{Game.World.DialogManager.Instance?.dialogText.Text}」";
+                Note(change);
+                _changes.Enqueue(change + $"，最近的键 {string.Join(" ", _recent.TakeLast(4))}");
+                while (_changes.Count > 20)
+                    _changes.Dequeue();
+            }
             _lastState = state;
             var signature = Signature();
             if (signature != _signature)
@@ -94,7 +116,7 @@ public sealed class KeyMasher
                 var battle = state == GameState.Battle ? Fight() : "";
                 Assert.Fail($"{state}{battle} 停了 {boundUpdates} 次更新不动，按键也离不开；主角在 {new Vector2(p.X, p.Y)}，"
                     + $"{_game.Controller.CurrentScene?.Name}，对话框「{Game.World.DialogManager.Instance?.dialogText.Text}」。"
-                    + $"最近的按键:\n{string.Join("\n", _recent)}");
+                    + $"最近的状态变化:\n{string.Join("\n", _changes)}\n最近的按键:\n{string.Join("\n", _recent)}");
             }
         }
     }
