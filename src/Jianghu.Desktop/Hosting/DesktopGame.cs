@@ -279,6 +279,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private List<Pointer> Pointers()
     {
         var list = new List<Pointer>();
+        // Taken on every poll, so a press seen held now, or made while the controls were hidden, is not played again.
+        var click = SdlMouseClicks.TakeClick();
         if (!_input!.Controls.Visible || !IsActive)
             return list;
         var vp = GraphicsDevice.Viewport;
@@ -287,8 +289,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (mouse.LeftButton == ButtonState.Pressed)
             list.Add(new Pointer(-1, ToCanvas(fit, mouse.X, mouse.Y)));
         // A click pressed and let go between two polls is held for this one, so a short click is still a click.
-        else if (SdlMouseClicks.TakeClick() is { } click)
-            list.Add(new Pointer(-1, ToCanvas(fit, click.X, click.Y)));
+        else if (click is { } c)
+            list.Add(new Pointer(-1, ToCanvas(fit, c.X, c.Y)));
         try
         {
             foreach (var t in TouchPanel.GetState())
