@@ -7,6 +7,7 @@ using Jianghu.Game;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Items;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.World;
@@ -18,7 +19,8 @@ namespace Jianghu.Fuzz;
 /// Mutated saves through the game's own load: a headless game is started on the shipped content, real saves are made
 /// from it (a fresh hero, and a level-12 hero with companions), and each case writes a damaged copy to the save slot
 /// and loads it as the menu's load entry does. A load that fails must leave the table as it was; a load that succeeds
-/// must have restored a hero whose values are all in range, standing in the world, and the game must go on updating.
+/// must have restored a hero whose values are all in range, standing in the world, a bag whose stacks keep their limits,
+/// and the game must go on updating.
 /// </summary>
 public sealed class SaveFuzz
 {
@@ -111,6 +113,14 @@ public sealed class SaveFuzz
         var p = PlayerController.i!.Transform.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || SceneRegions.i is { } regions && MapWorld.RegionAt(regions, new Vector2(p.X, p.Y)) is null)
             return $"hero at ({p.X}, {p.Y}) outside the world";
+        if (PlayerController.i.GetComponent<Inventory>() is { } bag)
+        {
+            foreach (var slot in bag.allSlots.SelectMany(pocket => pocket))
+            {
+                if (slot.Count < 1 || slot.Count > slot.Item.maxNubLimit)
+                    return $"bag holds {slot.Count} of {slot.Item.AssetName} (limit {slot.Item.maxNubLimit})";
+            }
+        }
         foreach (var c in party.Characters)
         {
             string who = c.Base.AssetName;
