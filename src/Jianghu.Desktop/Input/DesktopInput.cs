@@ -17,6 +17,7 @@ internal sealed class DesktopInput
     private readonly GameHost _host;
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<string> _buttons = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _frameButtons = new(StringComparer.Ordinal);
     private KeyboardState _previous;
     private char? _pendingHighSurrogate;
 
@@ -97,7 +98,9 @@ internal sealed class DesktopInput
         }
         _previous = keyboard;
 
-        var buttons = new HashSet<string>(Controls.Update(pointers), StringComparer.Ordinal);
+        var buttons = _frameButtons;
+        buttons.Clear();
+        buttons.UnionWith(Controls.Update(pointers));
         // The pad's A and B are the on-screen Z and X: keys of their own, never a letter typed into a name.
         if (pad.IsConnected)
         {

@@ -83,11 +83,11 @@ internal sealed class OnScreenControls
                 if (d.Length() > 1)
                     d = Vector2.Normalize(d);
                 Deflection = d;
-                if (d.X <= -DeadZone) held.Add("LeftArrow");
-                if (d.X >= DeadZone) held.Add("RightArrow");
-                if (d.Y <= -DeadZone) held.Add("UpArrow");
-                if (d.Y >= DeadZone) held.Add("DownArrow");
-                held.RemoveWhere(name => !Shows(name));
+                // Only the arrows the screen reads: in the pause menu the stick steers up and down alone.
+                if (d.X <= -DeadZone && Shows("LeftArrow")) held.Add("LeftArrow");
+                if (d.X >= DeadZone && Shows("RightArrow")) held.Add("RightArrow");
+                if (d.Y <= -DeadZone && Shows("UpArrow")) held.Add("UpArrow");
+                if (d.Y >= DeadZone && Shows("DownArrow")) held.Add("DownArrow");
                 continue;
             }
             foreach (var b in Buttons)

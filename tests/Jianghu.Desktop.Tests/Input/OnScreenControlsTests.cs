@@ -63,6 +63,17 @@ public sealed class OnScreenControlsTests
     }
 
     [Fact]
+    public void In_the_pause_menu_the_stick_steers_up_and_down_only_and_hides_where_no_arrow_is_read()
+    {
+        var c = new OnScreenControls { Visible = true, InUse = ScreenButtons.Menu };
+        Assert.Equal(new[] { "DownArrow" }, Touch(c, Stick + new Vector2(0.7f, 0.7f) * R));
+
+        c.InUse = ScreenButtons.Login;
+        Assert.False(c.StickShows);
+        Assert.Empty(Touch(c, Stick + new Vector2(0, -0.9f) * R));
+    }
+
+    [Fact]
     public void No_button_shown_with_the_pause_menu_lies_over_it()
     {
         using var game = new HeadlessHost(new Game.JianghuGame(), new HostOptions { ContentDir = ContentPaths.Find() });
