@@ -13,11 +13,13 @@ if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
 fi
 export ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
 
+# GAME names another build of the game to measure (e.g. a copy of an older one, for a before-and-after table).
 echo "building (Release)..." >&2
-dotnet build src/Jianghu.Desktop/Jianghu.Desktop.csproj -c Release -nologo -v q >&2
+if [[ -z "${GAME:-}" ]]; then
+  dotnet build src/Jianghu.Desktop/Jianghu.Desktop.csproj -c Release -nologo -v q >&2
+  GAME=src/Jianghu.Desktop/bin/Release/net10.0/Jianghu.dll
+fi
 dotnet build bench/BareWindow/BareWindow.csproj -c Release -nologo -v q >&2
-
-GAME=src/Jianghu.Desktop/bin/Release/net10.0/Jianghu.dll
 BARE=bench/BareWindow/bin/Release/net10.0/BareWindow.dll
 DATA=$(mktemp -d)
 trap 'rm -rf "$DATA"' EXIT

@@ -4,6 +4,7 @@ using Jianghu.Desktop.Input;
 using Jianghu.Desktop.Rendering;
 using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Scene;
+using Jianghu.Engine.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -23,6 +24,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Set to 1 to print the time from process start to the first presented frame, then close (start-up bench).</summary>
     public const string FirstFrameExitVariable = "JIANGHU_FIRST_FRAME_EXIT";
 
+    private readonly ContentFolder _content;
     private readonly HostStartup _startup;
     private readonly StartupPictures _pictures;
     private readonly GraphicsDeviceManager _graphics;
@@ -45,8 +47,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
 
-    public DesktopGame(HostOptions options, HostStartup startup, StartupPictures pictures)
+    public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup, StartupPictures pictures)
     {
+        _content = content;
         _startup = startup;
         _pictures = pictures;
         _graphics = new GraphicsDeviceManager(this)
@@ -69,30 +72,50 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Screenshots that could not be written; the program reports them and exits non-zero.</summary>
     public List<string> Failures { get; } = new();
 
-    /// <summary>Runs once the device is up: here the window joins the game built meanwhile, before any update.</summary>
+    /// <summary>
+    /// Runs once the device is up: here the window gets its drawing ready while the game is still being built, then
+    /// joins the build, before any update.
+    /// </summary>
     protected override void Initialize()
     {
         StartupTrace.Mark("device up");
+        PrepareDrawing(_startup.JoinFont());
+        StartupTrace.Mark("drawing ready");
         var started = _startup.Join();
         StartupTrace.Mark("joined the build");
         _host = started.Host;
         _audio = started.Audio;
-        _metrics = started.Metrics;
         _input = new DesktopInput(_host, new OnScreenControls());
         SdlMouseClicks.Start();
         _input.FullScreenToggled += ToggleFullScreen;
         base.Initialize();
     }
 
+    /// <summary>
+    /// The sprite batch, the first atlas page with the first frame's pictures (decoded ahead), and the sprite shader,
+    /// which the software rasteriser compiles at its first draw: some 20 ms a start no longer waits for when the game
+    /// takes longer to build than this.
+    /// </summary>
+    private void PrepareDrawing(FontStashTextMetrics? metrics)
+    {
+        _metrics = metrics;
+        _batch = new SpriteBatch(GraphicsDevice);
+        var atlas = new PictureAtlas(GraphicsDevice, metrics?.Fonts);
+        // A picture the first frame cannot read is reported by the first frame, once the game's log exists.
+        _textures = new TextureCache(atlas, _content, message => _host?.Log.Error(message), _pictures);
+        _textures.Preload();
+        _labels = metrics is null ? null : new LabelRenderer(metrics);
+        _canvas = _labels is null ? null : new CanvasRenderer(_labels);
+        _controls = new ControlsRenderer(atlas, metrics);
+        // Drawn into the back buffer the first frame clears; only the shader's compiling matters.
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        CanvasRenderer.Fill(_batch, _textures, new Rectangle(0, 0, 1, 1), Color.Transparent);
+        _batch.End();
+    }
+
     protected override void LoadContent()
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
-        _batch = new SpriteBatch(GraphicsDevice);
-        var atlas = new PictureAtlas(GraphicsDevice, _metrics?.Fonts);
-        _textures = new TextureCache(atlas, host.Runtime.Content, host.Log, _pictures);
-        _labels = _metrics is null ? null : new LabelRenderer(_metrics);
-        _canvas = _labels is null ? null : new CanvasRenderer(_labels);
-        _controls = new ControlsRenderer(atlas, _metrics);
         UpdateScreen(host.Runtime);
         base.LoadContent();
         StartupTrace.Mark("LoadContent");

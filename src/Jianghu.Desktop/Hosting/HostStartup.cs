@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using FontStashSharp;
 using Jianghu.Desktop.Audio;
 using Jianghu.Desktop.Rendering;
 using Jianghu.Engine.Hosting;
@@ -18,6 +19,8 @@ internal sealed class HostStartup : IDisposable
     private readonly IGameEntry _entry;
     private readonly ContentFolder _content;
     private readonly TaskCompletionSource<DesktopAudioBackend> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly ManualResetEventSlim _fontRead = new();
+    private FontStashTextMetrics? _metrics;
     private readonly Thread _worker;
     private Started? _started;
     private ExceptionDispatchInfo? _failure;
@@ -48,6 +51,16 @@ internal sealed class HostStartup : IDisposable
     /// </summary>
     public void ProvideAudio(DesktopAudioBackend audio) => _audio.TrySetResult(audio);
 
+    /// <summary>
+    /// Waits for the font, the build's first step, and gives its metrics (null without a font). The window warms its
+    /// drawing up with it while the game is still being built.
+    /// </summary>
+    public FontStashTextMetrics? JoinFont()
+    {
+        _fontRead.Wait();
+        return _metrics;
+    }
+
     /// <summary>Waits for the build; throws what the build threw, with its own stack.</summary>
     public Started Join()
     {
@@ -64,6 +77,7 @@ internal sealed class HostStartup : IDisposable
         _disposed = true;
         _audio.TrySetCanceled();
         _worker.Join();
+        _fontRead.Dispose();
         _started?.Host.Dispose();
     }
 
@@ -71,11 +85,19 @@ internal sealed class HostStartup : IDisposable
     {
         try
         {
-            var fonts = BundledFont.Load(_content, out var fontProblem);
-            // Without its font the window could show no word of the game: stop before the first frame and say why.
-            if (fontProblem is not null)
-                throw new BrokenContentException(fontProblem);
-            var metrics = new FontStashTextMetrics(fonts!);
+            FontStashTextMetrics metrics;
+            try
+            {
+                var fonts = BundledFont.Load(_content, out var fontProblem);
+                // Without its font the window could show no word of the game: stop before the first frame and say why.
+                if (fontProblem is not null)
+                    throw new BrokenContentException(fontProblem);
+                _metrics = metrics = new FontStashTextMetrics(fonts!);
+            }
+            finally
+            {
+                _fontRead.Set();
+            }
             StartupTrace.Mark("font");
             var audio = _audio.Task.GetAwaiter().GetResult();
             var host = new GameHost(_options, _entry, audio, metrics);

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Jianghu.Desktop.Hosting;
 
 /// <summary>
-/// Milliseconds since process start at each step of start-up, written to stderr when JIANGHU_STARTUP_TRACE is 1, so
-/// a slow start can be pinned on its step. The head alone reads the wall clock here; the game never does.
+/// Milliseconds since process start, and the memory resident and managed, at each step of start-up, written to stderr
+/// when JIANGHU_STARTUP_TRACE is 1, so a slow or heavy start can be pinned on its step. The head alone reads the wall clock here; the game never does.
 /// </summary>
 internal static class StartupTrace
 {
@@ -18,6 +18,6 @@ internal static class StartupTrace
     public static void Mark(string step)
     {
         if (Enabled)
-            Console.Error.WriteLine($"startup {SinceProcessStartMs(),7:F0} ms  [{Environment.CurrentManagedThreadId}] {step}");
+            Console.Error.WriteLine($"startup {SinceProcessStartMs(),7:F0} ms {Environment.WorkingSet / (1024 * 1024),4} MB resident {GC.GetTotalMemory(false) / (1024 * 1024),4} MB managed  [{Environment.CurrentManagedThreadId}] {step}");
     }
 }

@@ -19,7 +19,7 @@ internal static class WindowRunner
         // joins the build before its first update.
         var pictures = StartupPictures.Begin(cacheDir, content);
         using var startup = HostStartup.Begin(options, entry, content);
-        using var game = new DesktopGame(options, startup, pictures);
+        using var game = new DesktopGame(options, content, startup, pictures);
         StartupTrace.Mark("DesktopGame ctor");
         using var audio = new DesktopAudioBackend(content, audioDevice ?? (c => new MonoGameAudioDevice(c)));
         startup.ProvideAudio(audio);

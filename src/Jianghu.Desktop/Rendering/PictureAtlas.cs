@@ -17,7 +17,14 @@ namespace Jianghu.Desktop.Rendering;
 /// </remarks>
 internal sealed class PictureAtlas : IDisposable
 {
+    /// <summary>The size of every page after the first.</summary>
     public const int PageSize = 2048;
+
+    /// <summary>
+    /// The first page is smaller: it holds everything the title and the first scenes draw, and a page's memory is
+    /// taken whole when it is made, so a start pays 4 MB for it instead of 16.
+    /// </summary>
+    public const int FirstPageSize = 1024;
     public const int MaxPackedSide = 512;
 
     // A transparent ring round each picture, so linear sampling at its edge blends with nothing but clear pixels.
@@ -77,20 +84,21 @@ internal sealed class PictureAtlas : IDisposable
         // Once the font system has filled a page it begins the next itself; pictures follow it there, and as it makes
         // a page's texture only when it draws the first glyph, a picture may come first.
         var page = _fonts?.CurrentAtlas ?? _page;
-        page.Texture ??= NewPage();
+        page.Texture ??= NewPage(page.Width);
         return page;
     }
 
     private FontAtlas BeginPage()
     {
-        _page = new FontAtlas(PageSize, PageSize, 256, NewPage());
+        var size = _page is null ? FirstPageSize : PageSize;
+        _page = new FontAtlas(size, size, 256, NewPage(size));
         _fonts?.SetFontAtlas(_page);
         return _page;
     }
 
-    private Texture2D NewPage()
+    private Texture2D NewPage(int size)
     {
-        var texture = new Texture2D(_device, PageSize, PageSize);
+        var texture = new Texture2D(_device, size, size);
         _owned.Add(texture);
         return texture;
     }

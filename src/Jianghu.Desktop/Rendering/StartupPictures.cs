@@ -32,6 +32,9 @@ internal sealed class StartupPictures
     /// <summary>Pixels ready for a texture: RGBA bytes, alpha already premultiplied, as the cache loads them.</summary>
     public sealed record Decoded(int Width, int Height, byte[] Pixels);
 
+    /// <summary>The pictures last start's first frame drew, decoded ahead now.</summary>
+    public IReadOnlyList<string> Remembered => _previous;
+
     /// <summary>Nothing remembered, nothing noted: every picture loads when first drawn.</summary>
     public static StartupPictures None { get; } = new(null, Array.Empty<string>());
 
@@ -71,7 +74,9 @@ internal sealed class StartupPictures
     /// <summary>Notes a picture the first frame asked for.</summary>
     public void Drawn(string path)
     {
-        if (!_finished && _drawn.Count < MaxPictures && !_drawn.Contains(path))
+        if (_finished)
+            return;
+        if (_drawn.Count < MaxPictures && !_drawn.Contains(path))
             _drawn.Add(path);
     }
 

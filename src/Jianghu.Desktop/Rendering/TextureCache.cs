@@ -1,4 +1,3 @@
-using Jianghu.Engine.Diagnostics;
 using Jianghu.Engine.Storage;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -11,16 +10,17 @@ namespace Jianghu.Desktop.Rendering;
 internal sealed class TextureCache : IDisposable
 {
     private readonly ContentFolder _content;
-    private readonly GameLog _log;
+    private readonly Action<string> _reportError;
     private readonly StartupPictures _startup;
     private readonly PictureAtlas _atlas;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
 
-    public TextureCache(PictureAtlas atlas, ContentFolder content, GameLog log, StartupPictures? startup = null)
+    /// <param name="reportError">Where a picture that cannot be read is reported, once each.</param>
+    public TextureCache(PictureAtlas atlas, ContentFolder content, Action<string> reportError, StartupPictures? startup = null)
     {
         _atlas = atlas;
         _content = content;
-        _log = log;
+        _reportError = reportError;
         _startup = startup ?? StartupPictures.None;
         White = atlas.Add(1, 1, new byte[] { 255, 255, 255, 255 });
         var magenta = new byte[2 * 2 * 4];
@@ -35,11 +35,24 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The placeholder; callers sample it whole, whatever rectangle the sprite asked for.</summary>
     public Picture Missing { get; }
 
+    /// <summary>
+    /// Packs the pictures decoded ahead for the first frame, before the game has finished building; one that could not
+    /// be decoded is left for <see cref="Get"/>, which reports it.
+    /// </summary>
+    public void Preload()
+    {
+        foreach (var path in _startup.Remembered)
+        {
+            if (!_pictures.ContainsKey(path) && _startup.Take(path) is { } ready)
+                _pictures[path] = _atlas.Add(ready.Width, ready.Height, ready.Pixels);
+        }
+    }
+
     public Picture Get(string path)
     {
+        _startup.Drawn(path);
         if (_pictures.TryGetValue(path, out var picture))
             return picture;
-        _startup.Drawn(path);
         string? problem = null;
         var decoded = _startup.Take(path);
         if (decoded is null)
@@ -55,7 +68,7 @@ internal sealed class TextureCache : IDisposable
         }
         if (decoded is null)
         {
-            _log.Error($"图片无法读取，以品红色代替: {path} ({problem})");
+            _reportError($"图片无法读取，以品红色代替: {path} ({problem})");
             picture = Missing;
         }
         else
