@@ -79,7 +79,7 @@ public sealed class SaveChecks
                     (replaced ??= new()).Add((key, checkedValue));
             }
             // Written back once the walk is over: a table must not change under its own enumerator.
-            if (replaced is not null)
+            if (replaced is not null && context.Mends)
             {
                 foreach (var (key, value) in replaced)
                     state[key] = value;

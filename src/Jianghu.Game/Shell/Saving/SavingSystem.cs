@@ -12,7 +12,8 @@ namespace Jianghu.Game.Shell.Saving;
 /// A load decodes the file, checks every value any component will restore from it (now or when its scene loads), and
 /// only then applies it: a file that cannot be read, holds a value no component could take, or has no hero fails the
 /// load and changes nothing. Values merely out of range are brought into range, each with a log line. A save writes
-/// only bytes that load back the same way, so the game never replaces a good file with one it would refuse.
+/// only a table that passes the same checks and fits the size limit, so the game never replaces a good file with one
+/// it would refuse.
 /// </remarks>
 public sealed class SavingSystem : Component
 {
@@ -163,13 +164,13 @@ public sealed class SavingSystem : Component
         return false;
     }
 
-    private SaveCheckContext NewCheckContext(Engine.Diagnostics.GameLog? log)
+    private SaveCheckContext NewCheckContext(Engine.Diagnostics.GameLog? log, bool mends = true)
     {
         // Without built regions (a bare test world) every finite point counts as inside.
         var regions = SceneRegions.i;
         if (regions is null || regions.Regions.Count == 0)
-            return new SaveCheckContext(log);
-        return new SaveCheckContext(log, p => World.Maps.MapWorld.RegionAt(regions, p) is not null);
+            return new SaveCheckContext(log, mends: mends);
+        return new SaveCheckContext(log, p => World.Maps.MapWorld.RegionAt(regions, p) is not null, mends);
     }
 
     private Dictionary<string, object?>? LoadFile(string saveFile, out string? error)
@@ -196,7 +197,7 @@ public sealed class SavingSystem : Component
     }
 
     /// <summary>
-    /// Encodes the table, makes sure the bytes load back, and replaces the file in one step, so a crash or a full
+    /// Encodes the table, makes sure a load would take it, and replaces the file in one step, so a crash or a full
     /// disk mid-write leaves the previous save whole.
     /// </summary>
     private SaveOutcome WriteFile(string saveFile, Dictionary<string, object?> table)
@@ -216,11 +217,9 @@ public sealed class SavingSystem : Component
         }
         if (bytes.Length > Limits.MaxBytes)
             return Refuse("存档过大", $"{bytes.Length} 字节，超过 {Limits.MaxBytes} 字节的上限");
-        var back = new NrbfReader(Registry, Limits).Read(bytes);
-        if (back.Table is null)
-            return Refuse("存档无法读回", back.Error!);
-        // Checked on the copy just decoded, quietly: mends there change nothing, a fault means a file no load takes.
-        if (Checks.Check(back.Table, NewCheckContext(null)) is { } fault)
+        // The table about to be written passes the checks a load will run (looked at, not mended): a file the game
+        // would refuse never replaces one it can load.
+        if (Checks.Check(table, NewCheckContext(null, mends: false)) is { } fault)
             return Refuse("存档内容不完整", fault);
         try
         {

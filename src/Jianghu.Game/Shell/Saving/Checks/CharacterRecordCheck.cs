@@ -35,16 +35,19 @@ internal static class CharacterRecordCheck
         data.currentFood = context.Clamp(data.currentFood, 0f, MaxFoodOrWater, "currentFood");
         data.currentWater = context.Clamp(data.currentWater, 0f, MaxFoodOrWater, "currentWater");
         data.potentialPower = context.Clamp(data.potentialPower, 0f, MaxPotential, "potentialPower");
-        data.moves = CheckMoves(data.moves, context);
+        var moves = CheckMoves(data.moves, context);
+        if (context.Mends)
+            data.moves = moves;
         if (data.neiMoveEquipped is { } equipped && CheckMove(equipped, context, equippedSlot: true) is { } nei)
         {
             if (nei.category != MoveCategory.Nei)
             {
                 context.Note("neiMoveEquipped", $"{equipped.name} 不是内功，已卸下");
-                data.neiMoveEquipped = null;
+                if (context.Mends)
+                    data.neiMoveEquipped = null;
             }
         }
-        else if (data.neiMoveEquipped is not null)
+        else if (data.neiMoveEquipped is not null && context.Mends)
         {
             data.neiMoveEquipped = null;
         }
@@ -72,7 +75,8 @@ internal static class CharacterRecordCheck
                     context.Note("moves", $"{moves[i].name} 超出招式栏位，已去掉");
                 else if (moves[i] is null)
                     context.Note("moves", "空的招式记录，已去掉");
-                moves.RemoveAt(i--);
+                if (context.Mends)
+                    moves.RemoveAt(i--);
                 continue;
             }
             if (template!.IsFightMove)

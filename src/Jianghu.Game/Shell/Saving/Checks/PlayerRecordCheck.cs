@@ -30,7 +30,8 @@ internal sealed class PlayerRecordCheck : ISaveRecordCheck
         if (members.Count > CharacterParty.MaxMembers)
         {
             context.Note("characters", $"{members.Count} 人超出 {CharacterParty.MaxMembers} 人，多出的已去掉");
-            members.RemoveRange(CharacterParty.MaxMembers, members.Count - CharacterParty.MaxMembers);
+            if (context.Mends)
+                members.RemoveRange(CharacterParty.MaxMembers, members.Count - CharacterParty.MaxMembers);
         }
         for (int i = 0; i < members.Count; i++)
         {
@@ -42,7 +43,8 @@ internal sealed class PlayerRecordCheck : ISaveRecordCheck
                 return "主角无法恢复：" + fault;
             context.Where = "";
             context.Note("characters", $"第 {i} 位队员无法恢复（{fault}），已去掉");
-            members.RemoveAt(i--);
+            if (context.Mends)
+                members.RemoveAt(i--);
         }
         context.Where = "";
         return null;
@@ -54,7 +56,8 @@ internal sealed class PlayerRecordCheck : ISaveRecordCheck
             return;
         var home = JianghuGame.NewGamePosition;
         context.Note("position", $"{Describe(data.position)} 不在任何场景内，改为主角家 ({home.X}, {home.Y})");
-        data.position = new[] { home.X, home.Y };
+        if (context.Mends)
+            data.position = new[] { home.X, home.Y };
     }
 
     private static void CheckName(PlayerSaveData data, SaveCheckContext context)
@@ -62,14 +65,16 @@ internal sealed class PlayerRecordCheck : ISaveRecordCheck
         if (data.name is null)
         {
             context.Note("name", "为空，改为 " + HeroName.Nameless);
-            data.name = HeroName.Nameless;
+            if (context.Mends)
+                data.name = HeroName.Nameless;
             return;
         }
         var elements = new StringInfo(data.name);
         if (elements.LengthInTextElements > MaxNameLength)
         {
             context.Note("name", $"长 {elements.LengthInTextElements} 字，截为 {MaxNameLength} 字");
-            data.name = elements.SubstringByTextElements(0, MaxNameLength);
+            if (context.Mends)
+                data.name = elements.SubstringByTextElements(0, MaxNameLength);
         }
     }
 
