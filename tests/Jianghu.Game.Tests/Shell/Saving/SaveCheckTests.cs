@@ -64,6 +64,21 @@ public sealed class SaveCheckTests : IDisposable
         Assert.Equal(previous, File.ReadAllBytes(_h.SlotPath));
     }
 
+    [Fact]
+    public void A_save_only_looks_a_value_a_load_would_mend_is_written_as_it_stands()
+    {
+        _h.SetStateA();
+        _h.Wallet.money = -3f;
+
+        Assert.True(_h.Saving.Save(SavingHost.Slot).Succeeded);
+
+        var hero = (Dictionary<string, object?>)_h.Saving.gameState["Hero"]!;
+        Assert.Equal(-3f, hero["SampleWallet"]);
+        var file = new NrbfReader(SavingHost.TestRegistry).Read(File.ReadAllBytes(_h.SlotPath)).Table!;
+        Assert.Equal(-3f, ((Dictionary<string, object?>)file["Hero"]!)["SampleWallet"]);
+        Assert.False(_h.Logged("读档修正"));
+    }
+
     /// <summary>Saves state A, then rewrites the file with the hero's entity changed.</summary>
     private void WriteStateA(Action<Dictionary<string, object?>> change)
     {
