@@ -56,6 +56,9 @@ public sealed class JianghuGame : IGameEntry
     /// <summary>The template the hero is built from.</summary>
     public const string HeroTemplate = "主角";
 
+    /// <summary>The money a new run starts with: enough for a few buns, not for a blade.</summary>
+    public const float StartingMoney = 30f;
+
     // The world is drawn on a plain grass-coloured ground until the maps arrive.
     private static readonly Color GroundColour = Color.FromBytes(34, 66, 38);
 
@@ -148,6 +151,8 @@ public sealed class JianghuGame : IGameEntry
         var player = go.AddComponent<PlayerController>();
         // What a young hero leaving home carries; saved with the player under the same entity.
         go.AddComponent(new Inventory { startingBag = [("金疮药", 3), ("肉包子", 2), ("清水葫芦", 2), ("飞蝗石", 5)] });
+        go.AddComponent(new Equipment { startingEquipment = [("粗布短褂", true), ("草鞋", true)] });
+        go.AddComponent(new Wallet { startingMoney = StartingMoney });
         go.AddComponent(new SavableEntity { uniqueId = "Player" });
         return player;
     }
@@ -232,7 +237,7 @@ public sealed class JianghuGame : IGameEntry
     /// </summary>
     private static SceneDetails BuildRegions(Runtime runtime)
     {
-        var world = MapWorld.LoadHeads(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
+        var world = MapWorld.Load(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
         world.RegisterScenes(runtime.Scenes);
         var regions = world.BuildRegions(runtime);
         if (regions.Find(StartSceneName) is { } start)

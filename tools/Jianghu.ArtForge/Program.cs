@@ -69,6 +69,7 @@ internal static class Program
             ("chars/", () => Chars.WalkForge.All(book)),
             ("battle/", () => Battle.BattleForge.All(book)),
             ("items/", () => Items.ItemIcons.All(book)),
+            ("equipment/", () => Items.EquipmentIcons.All(book)),
         };
         foreach (var (prefix, make) in families)
         {

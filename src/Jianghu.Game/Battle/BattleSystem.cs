@@ -299,7 +299,7 @@ public sealed partial class BattleSystem : Component
         !string.IsNullOrEmpty(unit.UnitName) ? unit.UnitName : unit.Character?.Base.name ?? "";
 
     /// <summary>The weapon family a character fights with, as the move menu shows it.</summary>
-    internal static MoveType WeaponFamily(Character character) => BattleDialogBox.WeaponFamilyOf(character);
+    internal static MoveType WeaponFamily(Character character) => character.WeaponFamily;
 
     /// <summary>Whether a fight move can be chosen now: uses left, NeiLi enough, no cool-down, the right weapon.</summary>
     internal static bool IsUsable(Move move, Character character) =>

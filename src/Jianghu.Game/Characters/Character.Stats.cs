@@ -19,9 +19,10 @@ public sealed partial class Character
     {
         var c = CreationBonus.Read(isPlayerUnit);
         playerParty = CharacterParty.GetPlayerParty();
-        int ea = EquipmentBonus?.WeaponAttack ?? 0;
-        int ed = EquipmentBonus?.ArmourDefence ?? 0;
-        int es = EquipmentBonus?.BootsSpeed ?? 0;
+        var worn = WornEquipment;
+        float ea = worn?.WeaponAttack ?? 0;
+        float ed = worn?.ArmourDefence ?? 0;
+        float es = worn?.BootsSpeed ?? 0;
         var a = getAttributeFromMoves();
 
         curBiLi = Floor(c.BiLi + _base.biLi + a.bili);

@@ -68,8 +68,18 @@ public sealed partial class Character : IDailyNeeds
 
     public CharacterParty? playerParty { get; set; }
 
-    /// <summary>Worn-equipment bonuses; the equipment work sets them on the hero.</summary>
+    /// <summary>Worn equipment set on this character itself; when unset, the party's first member wears the player's bag.</summary>
     public IEquipmentBonus? EquipmentBonus { get; set; }
+
+    /// <summary>
+    /// What this character wears: its own set, or, for the first member of the player's party, the player's equipment
+    /// bag. Looked up on every read, so a party rebuilt by a load is dressed without anyone handing the bag over.
+    /// </summary>
+    public IEquipmentBonus? WornEquipment =>
+        EquipmentBonus ?? (CharacterParty.GetPlayerParty() is { } party && party.IsLeader(this) ? party.LeaderEquipment : null);
+
+    /// <summary>The family of the worn weapon; bare fists without one. Only moves of this family can be used in battle.</summary>
+    public MoveType WeaponFamily => WornEquipment?.WeaponFamily ?? MoveType.isQuan;
 
     public CharacterType CurFaction { get; set; }
 

@@ -33,6 +33,12 @@ public sealed class CharacterParty : Component
 
     public event Action? OnUpdated;
 
+    /// <summary>What the first member wears: the player's equipment bag, on the player's party only.</summary>
+    public IEquipmentBonus? LeaderEquipment { get; set; }
+
+    /// <summary>Whether the character is this party's first member, the one who wears the equipment.</summary>
+    public bool IsLeader(Character member) => _characters.Count > 0 && ReferenceEquals(_characters[0], member);
+
     /// <summary>
     /// Shows one text and waits until the player closes it; the dialog box owner sets it. Without it the texts only
     /// reach the log.

@@ -81,11 +81,19 @@ public sealed partial class GameController
                 beaten = enemy;
         }
         enemy = null;
-        // A foe from the long grass has no person to hand over loot: its template's drop list is rolled here.
-        var wildLoot = won && battleSystem.isWildEnemy && battleSystem.wildCharacter is { } wild
-            ? ItemGains.Roll(wild.Base.itemDrops.Select(ItemDB.GetObjectByName).OfType<ItemBase>(),
-                Runtime.Random, playerController.GetComponent<Inventory>(), Runtime.Log)
-            : new List<ItemBase>();
+        // A foe from the long grass has no person to hand over loot: its template's drop lists are rolled here.
+        var wildFoe = won && battleSystem.isWildEnemy ? battleSystem.wildCharacter : null;
+        var wildPieces = wildFoe is null
+            ? new List<EquipmentBase>()
+            : EquipmentDrop.Roll(wildFoe.Base.equipmentDrops.Select(EquipmentDB.GetObjectByName).OfType<EquipmentBase>(),
+                Runtime.Random, Runtime.Log);
+        var wildLoot = wildFoe is null
+            ? new List<ItemBase>()
+            : ItemGains.Roll(wildFoe.Base.itemDrops.Select(ItemDB.GetObjectByName).OfType<ItemBase>(),
+                Runtime.Random, playerController.GetComponent<Inventory>(), Runtime.Log);
+        int coins = wildFoe is not null ? CoinDrop.ForLevel(wildFoe.Level)
+            : beaten is { isNPC: false } ? CoinDrop.ForParty(beaten.GetComponent<CharacterParty>())
+            : 0;
 
         partyScreen.SetPartyData();
         state = GameState.FreeRoam;
@@ -95,18 +103,33 @@ public sealed partial class GameController
         var evolve = party.CheckForEvolutions();
         if (!evolve)
             PlaySceneMusic();
-        if (beaten is not null || evolve || wildLoot.Count > 0)
-            StartRoutine(AfterBattle(beaten, evolve ? party : null, wildLoot));
+        if (beaten is not null || evolve || wildLoot.Count > 0 || wildPieces.Count > 0 || coins > 0)
+            StartRoutine(AfterBattle(beaten, evolve ? party : null, coins, wildPieces, wildLoot));
     }
 
-    // The beaten enemy's loot talk and the advancement notice both use the dialog box and its one saved state, so
-    // they take turns instead of running at once.
-    private IEnumerator AfterBattle(EnemyController? beaten, CharacterParty? evolving, List<ItemBase> wildLoot)
+    // The coins, the beaten enemy's loot talk and the advancement notice all use the dialog box and its one saved
+    // state, so they take turns instead of running at once.
+    private IEnumerator AfterBattle(EnemyController? beaten, CharacterParty? evolving, int coins, List<EquipmentBase> wildPieces, List<ItemBase> wildLoot)
     {
+        // The coins lead the first loot line rather than taking a line of their own.
+        string coinText = "";
+        if (coins > 0 && playerController.GetComponent<Wallet>() is { } wallet)
+        {
+            wallet.AddMoney(coins);
+            coinText = CoinDrop.Text(coins);
+        }
         if (beaten is not null)
+        {
+            yield return CoinDrop.Announce(coinText);
+            coinText = "";
             yield return beaten.BattleLost(playerController);
-        if (wildLoot.Count > 0)
-            yield return ItemGains.Drop(wildLoot, playerController.GetComponent<Inventory>());
+        }
+        if (wildPieces.Count > 0)
+        {
+            yield return EquipmentDrop.Drop(wildPieces, playerController.GetComponent<Equipment>(), coinText);
+            coinText = "";
+        }
+        yield return ItemGains.Drop(wildLoot, playerController.GetComponent<Inventory>(), coinText);
         if (evolving is not null)
             yield return evolving.RunEvolutions();
     }

@@ -90,6 +90,8 @@ public sealed partial class GameController
                 state = GameState.FreeRoam;
                 PlayerParty.newGameStart();
                 playerController.GetComponent<Inventory>()?.ResetToStartingBag();
+                playerController.GetComponent<Equipment>()?.ResetToStartingEquipment();
+                playerController.GetComponent<Wallet>()?.ResetToStartingMoney();
                 playerController.name = HeroName.Clean(inputBoxController.getInputBoxText());
                 inputBoxController.closeInputBox();
                 break;

@@ -134,6 +134,7 @@ public sealed partial class GameController : Component, ISavable
         // in the log, and the game goes on without it.
         CharacterStores.Init(Runtime.Content, Runtime.Log);
         ItemDB.Init(Runtime.Content, Runtime.Log);
+        EquipmentDB.Init(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }
 

@@ -45,12 +45,6 @@ public sealed class BattleDialogBox : Component
     /// </summary>
     public GameObject? menuDivider;
 
-    /// <summary>
-    /// The weapon family a character fights with: its worn weapon's, bare fists without one. The equipment work sets
-    /// this once the worn weapon is known; until then every fighter is bare-handed.
-    /// </summary>
-    public static Func<Character, MoveType> WeaponFamilyOf { get; set; } = _ => MoveType.isQuan;
-
     /// <summary>True while <see cref="TypeDialog"/> is still revealing letters (the closing hold not included).</summary>
     public bool IsTyping { get; private set; }
 
@@ -118,7 +112,7 @@ public sealed class BattleDialogBox : Component
         Highlight(moveTexts, selectedMove);
         PlaceCursor(moveCursor, moveTexts, selectedMove);
 
-        wrongWeaponText?.GameObject.SetActive(WeaponFamilyOf(character) != move.Base.moveType);
+        wrongWeaponText?.GameObject.SetActive(character.WeaponFamily != move.Base.moveType);
         Set(ppText, string.Format("PP: {0}/{1}", move.PP, move.Base.pp), move.PP == 0);
         Set(cdText, move.CoolDown <= 0 ? "蓄势待发" : string.Format("收：剩{0}回合", move.CoolDown), move.CoolDown > 0);
         Set(neiliCostText, string.Format("耗：{0}内力", move.Base.neiliCost), character.NeiLi < move.Base.neiliCost);

@@ -10,6 +10,9 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
     /// <summary>Folder of the item templates that evolutions may name.</summary>
     public const string ItemFolderName = "items";
 
+    /// <summary>Folder of the equipment templates a character may drop.</summary>
+    public const string EquipmentFolderName = "equipment";
+
     public static readonly CharacterBaseKind Instance = new();
 
     public string Folder => FolderName;
@@ -50,6 +53,7 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
             food = f.AtLeastZero("food", f.Float("food", 100)),
             water = f.AtLeastZero("water", f.Float("water", 100)),
             itemDrops = f.List("itemDrops", false, (node, path) => ItemReference(node, path, f.Sink, index)),
+            equipmentDrops = f.List("equipmentDrops", false, (node, path) => AssetReference(node, path, f.Sink, index, EquipmentFolderName, "装备")),
         };
     }
 
@@ -84,6 +88,14 @@ public sealed class CharacterBaseKind : IAssetKind<CharacterBase>
         var name = JsonFields.StringItem(node, path, sink);
         if (name is not null && !index.HasAsset(MoveBaseKind.FolderName, name))
             sink.Add(node.Line, path, $"找不到招式 \"{name}\"");
+        return name;
+    }
+
+    private static string? AssetReference(JsonNode node, string path, ContentErrorSink sink, ContentIndex index, string folder, string what)
+    {
+        var name = JsonFields.StringItem(node, path, sink);
+        if (name is not null && !index.HasAsset(folder, name))
+            sink.Add(node.Line, path, $"找不到{what} \"{name}\"");
         return name;
     }
 

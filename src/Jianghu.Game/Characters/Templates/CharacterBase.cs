@@ -59,6 +59,9 @@ public sealed class CharacterBase : IDataAsset
 
     /// <summary>Asset names of the items a beaten character of this kind may drop, each by its own rate.</summary>
     public IReadOnlyList<string> itemDrops { get; init; } = Array.Empty<string>();
+
+    /// <summary>Asset names of the equipment a beaten character of this kind may drop, each by its own rate.</summary>
+    public IReadOnlyList<string> equipmentDrops { get; init; } = Array.Empty<string>();
     public float water { get; init; } = 100;
 
     public string Name => name;

@@ -52,12 +52,15 @@ public static class ItemGains
         return dropped;
     }
 
-    /// <summary>Puts one of each dropped item into the bag and says what came: the received in one line, each refusal after.</summary>
-    public static IEnumerator Drop(IReadOnlyList<ItemBase> dropped, Inventory? bag)
+    /// <summary>
+    /// Puts one of each dropped item into the bag and says what came: the received in one line (after
+    /// <paramref name="alsoReceived"/>, what else the win brought), each refusal after.
+    /// </summary>
+    public static IEnumerator Drop(IReadOnlyList<ItemBase> dropped, Inventory? bag, string alsoReceived = "")
     {
-        if (dropped.Count == 0)
+        if (dropped.Count == 0 && alsoReceived.Length == 0)
             yield break;
-        var received = new StringBuilder();
+        var received = new StringBuilder(alsoReceived);
         var refused = new List<ItemBase>();
         foreach (var item in dropped)
         {

@@ -135,6 +135,8 @@ public sealed class MapChecker : IContentChecker
                 return index.HasAsset("items", text.Trim()) ? null : $"物品模板 {text} 不存在";
             case K.ItemList:
                 return MapValues.Lines(text).Where(l => !index.HasAsset("items", l.Trim())).Select(l => $"物品模板 {l.Trim()} 不存在").FirstOrDefault();
+            case K.EquipmentList:
+                return MapValues.Lines(text).Where(l => !index.HasAsset("equipment", l.Trim())).Select(l => $"装备模板 {l.Trim()} 不存在").FirstOrDefault();
             case K.SceneList:
                 return MapValues.SceneNames(text).Where(n => !names.Contains(n)).Select(n => $"场景 {n} 不存在").FirstOrDefault();
             case K.PortalId:

@@ -23,6 +23,8 @@ public enum MapPropertyKind
     Item,
     /// <summary>Item asset names, one per line.</summary>
     ItemList,
+    /// <summary>Equipment asset names, one per line.</summary>
+    EquipmentList,
     /// <summary>Scene names, one per line or separated by commas.</summary>
     SceneList,
     /// <summary>A portal pairing key, a name of <c>DestionIdentifier</c>.</summary>
