@@ -8,6 +8,8 @@ using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Characters.DaZuo;
+using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Shell;

@@ -5,6 +5,8 @@ using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Characters.DaZuo;
+using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Content;
@@ -265,7 +267,7 @@ public sealed partial class GameController : Component, ISavable
                 skillLvlUpUI.HandleUpdate(onSkillLvlUpSelected ??= OnSkillLvlUpSelected, onSkillLvlUpBack ??= () => BackToWorld(skillLvlUpUI));
                 break;
             case GameState.DaZuo:
-                dazZuoUI.HandleUpdate(onDaZuoBack ??= () => BackToWorld(dazZuoUI), PlayerParty.Characters.FirstOrDefault());
+                dazZuoUI.HandleUpdate(onDaZuoBack ??= () => BackToWorld(dazZuoUI), PlayerParty.Characters.FirstOrDefault(), deltaTime);
                 break;
             case GameState.GameEndLost:
                 gameEndScreenController.OpenGameEnd();

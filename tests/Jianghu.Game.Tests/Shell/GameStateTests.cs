@@ -70,11 +70,9 @@ public sealed class GameStateTests
         Assert.Equal(expected, game.Controller.State);
     }
 
-    // 行囊 (entry 2) has its screen now: its tests are the bag's own.
+    // 行囊 (entry 2), 武学 (3) and 打坐 (5) have their screens now: their tests are the screens' own.
     [Theory]
-    [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5)]
     public void A_menu_screen_still_to_come_says_so_and_the_player_walks_on(int entry)
     {
         using var game = new GameFixture().InFreeRoam();

@@ -70,7 +70,10 @@ public sealed class Move
     public int GetPotentialPowerForMoveLevel(int MoveLvl, int heroGenGu)
     {
         float f = Math.Clamp(1f - curGenGu2PotentialPowerModifier * heroGenGu, 0.5f, 1f);
-        int cube = unchecked(MoveLvl * MoveLvl * MoveLvl);
-        return (int)MathF.Floor(f * cube / 5f);
+        // The cube in 64 bits: in 32 it wraps from level 1291 on, and a wrapped cost would pay potential back. The
+        // product is still taken in float, so every lower level costs what it always did.
+        long cube = (long)MoveLvl * MoveLvl * MoveLvl;
+        double total = MathF.Floor(f * cube / 5f);
+        return (int)Math.Clamp(total, 0, int.MaxValue);
     }
 }
