@@ -10,8 +10,8 @@ namespace Jianghu.Bench;
 /// A bot that plays the whole game headless on a random input script: arrows held for a step or a walk, Z and X
 /// pressed, the login key, Enter and Escape, text typed into whatever box has the focus. The script comes from the
 /// bot's own seeded coin, so a run is repeated by its seed. It reports every exception, every state held for longer
-/// than a minute of game time while keys kept arriving (a roaming hero counts as held while he does not move, a battle
-/// while its own state stays), and the
+/// than a minute of game time while keys kept arriving, Z and X at least three times each (a roaming hero counts as
+/// held while he does not move, a battle while its own state stays), and the
 /// memory after 100 000 and 1 000 000 updates.
 /// </summary>
 /// <remarks>
@@ -23,6 +23,7 @@ public sealed class Bot
     public const string Flag = "--bot";
 
     private const double HeldSecondsLimit = 60;
+    private const int MinKeyPresses = 3;
     private static readonly long[] MemoryMarks = { 100_000, 1_000_000 };
     private static readonly Key[] Arrows = { Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow };
     private static readonly Key[] Others = { Key.Z, Key.Z, Key.Z, Key.X, Key.L, Key.Enter, Key.Escape, Key.Backspace, Key.Space };
@@ -38,6 +39,9 @@ public sealed class Bot
     private (int X, int Y) _spot;
     private long _since;
     private bool _flagged;
+
+    // Presses of the two keys every screen answers (confirm, back) since the state began.
+    private int _confirms, _backs;
 
     private Bot(int seed)
     {
@@ -109,7 +113,12 @@ public sealed class Bot
         }
         else if (roll < 97)
         {
-            _host.Press(Others[_coin.Next(Others.Length)]);
+            var key = Others[_coin.Next(Others.Length)];
+            if (key == Key.Z)
+                _confirms++;
+            else if (key == Key.X)
+                _backs++;
+            _host.Press(key);
             _busyUntil = frame + _coin.Next(2, 120);
         }
         else
@@ -140,15 +149,17 @@ public sealed class Bot
             _spot = spot;
             _since = frame;
             _flagged = false;
+            (_confirms, _backs) = (0, 0);
             return;
         }
         long held = frame - _since;
         if (held > _longest.GetValueOrDefault(state))
             _longest[state] = held;
-        if (!_flagged && held > HeldSecondsLimit * rate)
+        // Held only counts once Z and X have both arrived a few times: a random script can go a minute without an X.
+        if (!_flagged && held > HeldSecondsLimit * rate && _confirms >= MinKeyPresses && _backs >= MinKeyPresses)
         {
             _flagged = true;
-            _held.Add($"{state} from update {_since} for over {HeldSecondsLimit} s" + (state == GameState.FreeRoam ? $" at ({p.X}, {p.Y})" : ""));
+            _held.Add($"{state} from update {_since} for over {HeldSecondsLimit} s, through {_confirms} Z and {_backs} X" + (state == GameState.FreeRoam ? $" at ({p.X}, {p.Y})" : ""));
         }
     }
 }
