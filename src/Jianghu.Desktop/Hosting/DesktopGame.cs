@@ -66,7 +66,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         Window.TextInput += (_, e) => _input?.OnTextInput(e.Character, e.Key);
-        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.ClientSizeChanged += (_, _) => FollowWindow();
     }
 
     /// <summary>Screenshots that could not be written; the program reports them and exits non-zero.</summary>
@@ -116,6 +116,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
+        FollowWindow();
         UpdateScreen(host.Runtime);
         base.LoadContent();
         StartupTrace.Mark("LoadContent");
@@ -132,6 +133,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var host = _host!;
+        FollowWindow();
         UpdateScreen(host.Runtime);
         _input!.Controls.InUse = host.Runtime.Input.ButtonsInUse;
         _input.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
@@ -266,25 +268,39 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             runtime.Screen = new ScreenInfo(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private void FollowWindowSize()
+    /// <summary>
+    /// Keeps the back buffer the size the window really is, from the first frame on, whatever was asked for: after a
+    /// resize, a full-screen switch the window system carried out late or never, or a window mapped late at another
+    /// size. Drawing at a size the window is not is what crops the picture or squeezes it into a corner.
+    /// </summary>
+    private void FollowWindow()
     {
-        if (_graphics.IsFullScreen)
+        if (GraphicsDevice is null)
             return;
-        var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0)
+        var (w, h) = SdlWindow.Size(Window.Handle);
+        if (w <= 0 || h <= 0)
             return;
-        if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight)
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == w && pp.BackBufferHeight == h)
             return;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
-        _graphics.ApplyChanges();
+        // The window is already the size; only the back buffer's bookkeeping and the viewport follow it, as MonoGame
+        // does itself when SDL reports a resize.
+        pp.BackBufferWidth = w;
+        pp.BackBufferHeight = h;
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = w;
+            _graphics.PreferredBackBufferHeight = h;
+        }
     }
 
     private void ToggleFullScreen()
     {
         if (!_graphics.IsFullScreen)
         {
-            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var (w, h) = SdlWindow.Size(Window.Handle);
+            _windowedSize = w > 0 && h > 0 ? new Point(w, h) : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
@@ -297,6 +313,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _graphics.IsFullScreen = false;
         }
         _graphics.ApplyChanges();
+        FollowWindow();
     }
 
     private List<Pointer> Pointers()
