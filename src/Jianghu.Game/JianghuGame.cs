@@ -7,6 +7,7 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Advancement;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Characters.SkillLvlUp;

@@ -132,15 +132,25 @@ public sealed partial class Character
 
     public bool HasMove(MoveBase moveToCheck) => Moves.Any(m => ReferenceEquals(m.Base, moveToCheck));
 
-    /// <summary>The first open advancement path whose target template exists.</summary>
+    /// <summary>The first open advancement path whose target template exists and belongs to this character's sect.</summary>
     public Evolution? CheckForEvolution() =>
-        _base.evolutions.FirstOrDefault(e => e.requiredLevel <= level && e.EvolvesInto is not null);
+        _base.evolutions.FirstOrDefault(e => e.requiredLevel <= level && FitsSect(e));
 
-    /// <summary>The first path opened by the item of this asset name.</summary>
+    /// <summary>The first path of this character's sect opened by the item of this asset name.</summary>
     public Evolution? CheckForEvolution(string itemAssetName) =>
         itemAssetName.Length == 0
             ? null
-            : _base.evolutions.FirstOrDefault(e => e.requiredItem == itemAssetName && e.EvolvesInto is not null);
+            : _base.evolutions.FirstOrDefault(e => e.requiredItem == itemAssetName && FitsSect(e));
+
+    /// <summary>
+    /// The sect a path can be walked in: the one joined, or for a character that joined none (a companion, a sect's
+    /// own disciple) its template's. The hero's template lists a path into every sect; only the one of the sect he
+    /// joined is his, so a token of another sect does nothing and the after-battle notice names no path he cannot take.
+    /// </summary>
+    public CharacterType OwnSect => CharacterTypes.IsSect(CurFaction) ? CurFaction : _base.type1;
+
+    private bool FitsSect(Evolution e) =>
+        e.EvolvesInto is { } target && (!CharacterTypes.IsSect(target.type1) || target.type1 == OwnSect);
 
     /// <summary>Takes on the path's template, keeping level, experience, moves and resources; false when it is gone.</summary>
     public bool Evolve(Evolution evolution)

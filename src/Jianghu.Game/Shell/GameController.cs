@@ -4,6 +4,7 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Advancement;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Characters.SkillLvlUp;
@@ -176,6 +177,8 @@ public sealed partial class GameController : Component, ISavable
         gameFinalWinScreenController.onGameFinalWinSelected += OnGameFinalWinSelected;
 
         var evolutions = EvolutionManager.i!;
+        // An advancement token read from the bag plays the sequence; the bag waits for it to end.
+        inventoryUI.evolve = evolutions.Evolve;
         evolutions.OnStartEvolution += () =>
         {
             stateBeforeEvolution = state;

@@ -161,7 +161,7 @@ public sealed class BookFlowTests : IDisposable
     }
 
     [Fact]
-    public void An_advancement_token_waits_for_its_time_on_the_member_it_is_for_and_does_nothing_for_others()
+    public void An_advancement_token_does_nothing_for_a_member_without_its_path_and_advances_the_one_it_is_for()
     {
         var party = _game.Controller.playerController.GetComponent<CharacterParty>()!;
         Assert.True(party.AddCharacter(new Character(CharacterDB.GetObjectByName("雪山派弟子冷孤峰")!, 15)));
@@ -172,12 +172,12 @@ public sealed class BookFlowTests : IDisposable
         _game.Tap(Key.LeftArrow);
         Assert.Equal(3, Screen.selectedCategory);
 
-        (int Member, string Line)[] tries =
+        (int Member, string Line, int Left)[] tries =
         [
-            (1, string.Format(InventoryUI.AdvanceNotYet, "冷孤峰", "冰魄令")),
-            (0, InventoryUI.NoEffect),
+            (0, InventoryUI.NoEffect, 1),
+            (1, "冷孤峰正在进阶！", 0),
         ];
-        foreach (var (member, line) in tries)
+        foreach (var (member, line, left) in tries)
         {
             _game.Tap(Key.Z);
             _game.Step(2);
@@ -187,10 +187,13 @@ public sealed class BookFlowTests : IDisposable
                 _game.Tap(Key.DownArrow);
             _game.Tap(Key.Z);
             Assert.Equal(line, Read());
-            Assert.Equal(1, Bag.GetItemCount(token));
+            if (left == 0)
+                Read(); // the second line of the advancement
+            _game.Step(5);
+            Assert.Equal(left, Bag.GetItemCount(token));
             Assert.Equal(InventoryUIState.ItemSelection, Screen.state);
         }
-        Assert.Equal("雪山派弟子冷孤峰", party.Characters[1].Base.AssetName);
+        Assert.Equal("雪山派弟子冷孤峰·出师", party.Characters[1].Base.AssetName);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Advancement;
 using Jianghu.Game.Items;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Tests.TestSupport;
