@@ -17,6 +17,9 @@ public static class TrueTypeCheck
     // Composite glyphs nest; the rasteriser follows them by recursion, so the depth is kept well within its stack.
     private const int MaxComponentDepth = 16;
 
+    // Points of one glyph with its components drawn out; real glyphs have a few hundred.
+    private const long MaxExpandedPoints = 1 << 20;
+
     private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "loca", "glyf", "maxp"];
 
     /// <summary>Null when the font can be used; otherwise what is wrong with it, in a few words.</summary>
@@ -68,6 +71,9 @@ public static class TrueTypeCheck
         int locFormat = U16(head, 50);
         if (locFormat > 1)
             return $"head 表的 loca 格式无效: {locFormat}";
+        int unitsPerEm = U16(head, 18);
+        if (unitsPerEm is < 16 or > 16384)
+            return $"head 表的字面单位无效: {unitsPerEm}";
         var maxp = Table(font, tables["maxp"]);
         if (maxp.Length < 6)
             return "maxp 表损坏";
@@ -77,6 +83,11 @@ public static class TrueTypeCheck
         var hhea = Table(font, tables["hhea"]);
         if (hhea.Length < 36)
             return "hhea 表损坏";
+        // The rasteriser scales by the line's height (ascent − descent): a line of next to nothing blows every glyph
+        // up into a picture too large to allocate.
+        int lineHeight = S16(hhea, 4) - S16(hhea, 6);
+        if (lineHeight < unitsPerEm / 8 || lineHeight > 8 * unitsPerEm)
+            return $"hhea 表的行高无效: {lineHeight}";
         int longMetrics = U16(hhea, 34);
         if (longMetrics == 0 || longMetrics > numGlyphs)
             return $"hhea 表的度量数无效: {longMetrics}";
@@ -85,13 +96,13 @@ public static class TrueTypeCheck
         if (tables.TryGetValue("OS/2", out var os2) && os2.Length < 78)
             return "OS/2 表过短";
 
-        return GlyphsProblem(font, tables, numGlyphs, locFormat)
+        return GlyphsProblem(font, tables, numGlyphs, locFormat, 8 * lineHeight)
             ?? CmapProblem(Table(font, tables["cmap"]))
             ?? (tables.TryGetValue("kern", out var kern) ? KernProblem(Table(font, kern)) : null)
             ?? (tables.TryGetValue("GPOS", out var gpos) ? GposProblem(Table(font, gpos)) : null);
     }
 
-    private static string? GlyphsProblem(ReadOnlySpan<byte> font, Dictionary<string, (int Offset, int Length)> tables, int numGlyphs, int locFormat)
+    private static string? GlyphsProblem(ReadOnlySpan<byte> font, Dictionary<string, (int Offset, int Length)> tables, int numGlyphs, int locFormat, int maxExtent)
     {
         var loca = Table(font, tables["loca"]);
         var glyf = Table(font, tables["glyf"]);
@@ -111,47 +122,58 @@ public static class TrueTypeCheck
             if (glyph.Length < 10)
                 return $"字形 {g} 过短";
             int contours = S16(glyph, 0);
+            // The picture of a glyph is as big as its box; a box of many lines' height would not fit in memory.
+            int width = S16(glyph, 6) - S16(glyph, 2), height = S16(glyph, 8) - S16(glyph, 4);
+            if (width < 0 || height < 0 || width > maxExtent || height > maxExtent)
+                return $"字形 {g} 的外框无效";
             var problem = contours >= 0 ? SimpleGlyphProblem(glyph, contours) : CompositeGlyphProblem(glyph, numGlyphs, null);
             if (problem is not null)
                 return $"字形 {g} {problem}";
             if (contours < 0)
                 composites.Add(g);
         }
-        // Components may nest, but never into themselves, and never deeper than the rasteriser can follow.
-        var depth = new Dictionary<int, int>();
+        // Components may nest, but never into themselves, never deeper than the rasteriser can follow, and never into
+        // more points than it can hold (a glyph of a thousand copies of a glyph of a thousand copies …).
+        var expanded = new Dictionary<int, (int Depth, long Points)>();
         foreach (var g in composites)
         {
-            if (Depth(font, tables, locFormat, g, depth, 0) is < 0 or > MaxComponentDepth)
-                return $"字形 {g} 的组件互相引用或嵌套过深";
+            if (Expand(font, tables, locFormat, g, expanded, 0) is not { Depth: >= 0 and <= MaxComponentDepth, Points: <= MaxExpandedPoints })
+                return $"字形 {g} 的组件互相引用、嵌套过深或点数过多";
         }
         return null;
     }
 
-    // -1 when the chain of components runs into itself or too deep.
-    private static int Depth(ReadOnlySpan<byte> font, Dictionary<string, (int Offset, int Length)> tables, int locFormat, int g, Dictionary<int, int> memo, int level)
+    // Depth of nesting below the glyph and the points it draws; depth −1 when its components run into themselves.
+    private static (int Depth, long Points) Expand(ReadOnlySpan<byte> font, Dictionary<string, (int Offset, int Length)> tables, int locFormat, int g, Dictionary<int, (int Depth, long Points)> memo, int level)
     {
         if (memo.TryGetValue(g, out var known))
             return known;
         if (level > MaxComponentDepth)
-            return -1;
+            return (-1, 0);
         var loca = Table(font, tables["loca"]);
         var glyf = Table(font, tables["glyf"]);
         long start = locFormat == 0 ? 2L * U16(loca, 2 * g) : U32(loca, 4 * g);
         long end = locFormat == 0 ? 2L * U16(loca, 2 * g + 2) : U32(loca, 4 * g + 4);
-        if (end - start < 10 || S16(glyf, (int)start) >= 0)
-            return memo[g] = 0;
+        if (end - start < 10)
+            return memo[g] = (0, 0);
+        var glyph = glyf.Slice((int)start, (int)(end - start));
+        int contours = S16(glyph, 0);
+        if (contours >= 0)
+            return memo[g] = (0, contours == 0 ? 0 : U16(glyph, 10 + 2 * (contours - 1)) + 1L);
         var children = new List<int>();
-        CompositeGlyphProblem(glyf.Slice((int)start, (int)(end - start)), int.MaxValue, children);
-        memo[g] = -1;
+        CompositeGlyphProblem(glyph, int.MaxValue, children);
+        memo[g] = (-1, 0);
         var deepest = 0;
+        long points = 0;
         foreach (var child in children)
         {
-            var d = Depth(font, tables, locFormat, child, memo, level + 1);
+            var (d, p) = Expand(font, tables, locFormat, child, memo, level + 1);
             if (d < 0)
-                return -1;
+                return (-1, 0);
             deepest = Math.Max(deepest, d + 1);
+            points = Math.Min(points + p, MaxExpandedPoints + 1);
         }
-        return memo[g] = deepest;
+        return memo[g] = (deepest, points);
     }
 
     private static string? SimpleGlyphProblem(ReadOnlySpan<byte> glyph, int contours)

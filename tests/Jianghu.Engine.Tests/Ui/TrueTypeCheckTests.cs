@@ -16,7 +16,7 @@ public sealed class TrueTypeCheckTests
     {
         Empty, Tiny, Garbage, Truncated, NotTrueType, DirectoryPastEnd, TablePastEnd, MissingCmap, HeadMagic, LocaFormat,
         NoLongMetrics, GlyphOutsideGlyf, GlyphOutlineCut, ComponentIntoItself, CmapSearchRange, CmapRangeOffsetOutside,
-        CmapGroupsPastEnd,
+        CmapGroupsPastEnd, LineHeightTiny, GlyphBoxHuge, UnitsPerEmZero,
     }
 
     [Fact]
@@ -43,6 +43,9 @@ public sealed class TrueTypeCheckTests
     [InlineData(Damage.CmapSearchRange)]
     [InlineData(Damage.CmapRangeOffsetOutside)]
     [InlineData(Damage.CmapGroupsPastEnd)]
+    [InlineData(Damage.LineHeightTiny)]
+    [InlineData(Damage.GlyphBoxHuge)]
+    [InlineData(Damage.UnitsPerEmZero)]
     public void A_damaged_font_is_refused_with_a_reason(Damage damage)
     {
         var problem = TrueTypeCheck.Problem(Damaged(damage));
@@ -114,6 +117,21 @@ public sealed class TrueTypeCheckTests
             }
             case Damage.CmapGroupsPastEnd:
                 Put32(f, Subtable(f, 12) + 12, 0x00FFFFFF);
+                break;
+            case Damage.LineHeightTiny:
+                // Scaled by the line's height, every glyph would become a picture too large to allocate.
+                Put16(f, Table(f, "hhea") + 4, 1);
+                Put16(f, Table(f, "hhea") + 6, 0);
+                break;
+            case Damage.GlyphBoxHuge:
+            {
+                var (at, _) = FirstGlyph(f, simple: true);
+                Put16(f, at + 2, 0x8000);
+                Put16(f, at + 6, 0x7FFF);
+                break;
+            }
+            case Damage.UnitsPerEmZero:
+                Put16(f, Table(f, "head") + 18, 0);
                 break;
         }
         return f;
