@@ -13,7 +13,7 @@ internal static class DaZuoLayout
 {
     public static readonly string[] Entries = ["运功回气（恢复内力）", "运功疗伤（以内力换生命）", "收功离开"];
 
-    public const string MenuHint = "盘膝而坐，调匀呼吸……　↑↓ 选择　Z 确定　X 离开";
+    public const string MenuHint = "盘膝而坐，调匀呼吸……　↑↓ 选择　Z 确认　X 离开";
     public const string NeiLiHint = "内息流转，周而复始……　X 收功";
     public const string HealHint = "以内力推血过宫，疗治伤势……　X 收功";
 
