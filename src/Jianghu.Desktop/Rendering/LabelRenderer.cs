@@ -11,8 +11,9 @@ namespace Jianghu.Desktop.Rendering;
 /// any window size, and packed into the same pages as the pictures, so text and panels share a draw call.
 /// </summary>
 /// <remarks>
-/// A label is laid out again only when what its layout depends on changes (text, colour, size, alignment, wrapping,
-/// spacing, its rectangle's size or scale); a label that only moves keeps its quads, shifted. So a still screen
+/// A label is laid out again only when what its layout depends on changes: its <see cref="TextLabel.LayoutVersion"/>
+/// (text, size, alignment, wrapping, spacing), its colour, its rectangle's size or its scale; a label that only moves
+/// keeps its quads, shifted. So a still screen
 /// allocates nothing to draw its text. Layouts of labels no longer drawn are let go after a while.
 /// </remarks>
 internal sealed class LabelRenderer
@@ -118,11 +119,9 @@ internal sealed class LabelRenderer
     /// <summary>One label's quads and what they were laid out from.</summary>
     private sealed class Layout
     {
-        private string _text = "";
+        private int _version = -1;
         private EngineColor _color;
-        private float _fontSize, _lineSpacing, _width, _height, _scale;
-        private TextAnchor _alignment;
-        private bool _rich, _wrap;
+        private float _width, _height, _scale;
 
         public List<GlyphQuad>? Quads { get; set; }
 
@@ -137,21 +136,14 @@ internal sealed class LabelRenderer
 
         public long LastDrawn { get; set; }
 
+        // The label counts the changes that move its glyphs; the colour is in the quads, so it counts here too.
         public bool Matches(TextLabel label, float width, float height, float scale) =>
-            (ReferenceEquals(_text, label.Text) || string.Equals(_text, label.Text, StringComparison.Ordinal))
-            && _color == label.Color && _fontSize == label.FontSize && _lineSpacing == label.LineSpacing
-            && _alignment == label.Alignment && _rich == label.RichText && _wrap == label.Wrap
-            && _width == width && _height == height && _scale == scale;
+            _version == label.LayoutVersion && _color == label.Color && _width == width && _height == height && _scale == scale;
 
         public void Remember(TextLabel label, float x, float y, float width, float height, float scale)
         {
-            _text = label.Text;
+            _version = label.LayoutVersion;
             _color = label.Color;
-            _fontSize = label.FontSize;
-            _lineSpacing = label.LineSpacing;
-            _alignment = label.Alignment;
-            _rich = label.RichText;
-            _wrap = label.Wrap;
             _width = width;
             _height = height;
             _scale = scale;
