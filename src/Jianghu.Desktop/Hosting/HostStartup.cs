@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using FontStashSharp;
 using Jianghu.Desktop.Audio;
 using Jianghu.Desktop.Rendering;
 using Jianghu.Engine.Hosting;
@@ -9,8 +8,8 @@ using Jianghu.Engine.Ui;
 namespace Jianghu.Desktop.Hosting;
 
 /// <summary>
-/// Reads the font and builds the game on a worker thread while the main thread opens the window and its GL device,
-/// the two slowest steps of start-up, which share nothing. The window joins before its first update, so game code
+/// Reads the font and builds the game on worker threads while the main thread opens the window and its GL device,
+/// the slowest steps of start-up, which share nothing. The window joins before its first update, so game code
 /// still runs on one thread at a time: all of it here until <see cref="Join"/>, all of it on the main thread after.
 /// </summary>
 internal sealed class HostStartup : IDisposable
@@ -19,8 +18,7 @@ internal sealed class HostStartup : IDisposable
     private readonly IGameEntry _entry;
     private readonly ContentFolder _content;
     private readonly TaskCompletionSource<DesktopAudioBackend> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly ManualResetEventSlim _fontRead = new();
-    private FontStashTextMetrics? _metrics;
+    private readonly Task<FontStashTextMetrics> _font;
     private readonly Thread _worker;
     private Started? _started;
     private ExceptionDispatchInfo? _failure;
@@ -31,6 +29,8 @@ internal sealed class HostStartup : IDisposable
         _options = options;
         _entry = entry;
         _content = content;
+        // The font is checked and mapped beside the build, which waits for it only when it first measures text.
+        _font = Task.Run(ReadFont);
         // A roomy stack: the build runs the whole game's wake, as the main thread would.
         _worker = new Thread(Build, 16 * 1024 * 1024) { Name = "game build", IsBackground = true };
     }
@@ -47,18 +47,18 @@ internal sealed class HostStartup : IDisposable
 
     /// <summary>
     /// Hands over the audio backend, made on the main thread (the sound device is opened there, as before); the
-    /// host is built as soon as the font is read and this is given.
+    /// host is built as soon as this is given.
     /// </summary>
     public void ProvideAudio(DesktopAudioBackend audio) => _audio.TrySetResult(audio);
 
     /// <summary>
-    /// Waits for the font, the build's first step, and gives its metrics (null without a font). The window warms its
-    /// drawing up with it while the game is still being built.
+    /// Waits for the font and gives its metrics (null without a font: the build then stops with the reason). The
+    /// window warms its drawing up with it while the game is still being built.
     /// </summary>
     public FontStashTextMetrics? JoinFont()
     {
-        _fontRead.Wait();
-        return _metrics;
+        ((IAsyncResult)_font).AsyncWaitHandle.WaitOne();
+        return _font.IsCompletedSuccessfully ? _font.Result : null;
     }
 
     /// <summary>Waits for the build; throws what the build threw, with its own stack.</summary>
@@ -77,31 +77,36 @@ internal sealed class HostStartup : IDisposable
         _disposed = true;
         _audio.TrySetCanceled();
         _worker.Join();
-        _fontRead.Dispose();
         _started?.Host.Dispose();
+    }
+
+    private FontStashTextMetrics ReadFont()
+    {
+        var fonts = BundledFont.Load(_content, out var fontProblem);
+        // Without its font the window could show no word of the game: stop before the first frame and say why.
+        if (fontProblem is not null)
+            throw new BrokenContentException(fontProblem);
+        StartupTrace.Mark("font");
+        return new FontStashTextMetrics(fonts!);
     }
 
     private void Build()
     {
         try
         {
-            FontStashTextMetrics metrics;
+            var audio = _audio.Task.GetAwaiter().GetResult();
+            var host = new GameHost(_options, _entry, audio, new PendingTextMetrics(_font));
             try
             {
-                var fonts = BundledFont.Load(_content, out var fontProblem);
-                // Without its font the window could show no word of the game: stop before the first frame and say why.
-                if (fontProblem is not null)
-                    throw new BrokenContentException(fontProblem);
-                _metrics = metrics = new FontStashTextMetrics(fonts!);
+                // The game may not have measured any text; the window needs the font all the same.
+                var metrics = _font.GetAwaiter().GetResult();
+                _started = new Started(host, audio, metrics);
             }
-            finally
+            catch
             {
-                _fontRead.Set();
+                host.Dispose();
+                throw;
             }
-            StartupTrace.Mark("font");
-            var audio = _audio.Task.GetAwaiter().GetResult();
-            var host = new GameHost(_options, _entry, audio, metrics);
-            _started = new Started(host, audio, metrics);
             audio.AttachLog(host.Log);
             StartupTrace.Mark("GameHost");
         }
