@@ -34,7 +34,7 @@ public static class GrownContent
         {
             foreach (var map in Directory.GetFiles(Path.Combine(content, "maps"), "*.tmj"))
                 CopyMap(map, Path.Combine(dir, "maps"), copy);
-            foreach (var folder in Grown.Skip(1))
+            foreach (var folder in Grown.Skip(1).Where(f => Directory.Exists(Path.Combine(content, f))))
             {
                 foreach (var file in Directory.GetFiles(Path.Combine(content, folder), "*.json", SearchOption.AllDirectories))
                     CopyTemplate(file, Path.Combine(dir, Path.GetRelativePath(content, file)), copy);

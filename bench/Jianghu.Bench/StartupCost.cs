@@ -54,7 +54,7 @@ public static class StartupCost
         double Med(Func<double[], double> pick) => FrameCost.Median(runs.Select(pick).ToList());
         Console.WriteLine(
             $"{name,-8} start {Med(r => r[0]),7:F1} ms  allocated {Med(r => r[1]),6:F1} MB  live {Med(r => r[2]),6:F1} MB  " +
-            $"town update {Med(r => r[3]),6:F2} µs  ({runs[0][4]:F0} maps, {runs[0][5]:F0} templates)");
+            $"town update {Med(r => r[5]),6:F2} µs  (compiling {Med(r => r[3]),5:F1} ms, {Med(r => r[4]),5:F0} methods; {runs[0][6]:F0} maps, {runs[0][7]:F0} templates)");
     }
 
     private static double[] Child(string content)
@@ -82,11 +82,14 @@ public static class StartupCost
             host.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+            var jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
             var live = GC.GetTotalMemory(forceFullCollection: true);
             maps = Directory.GetFiles(Path.Combine(content, "maps"), "*.tmj").Length;
             templates = new[] { "characters", "moves", "items" }
+                .Where(d => Directory.Exists(Path.Combine(content, d)))
                 .Sum(d => Directory.GetFiles(Path.Combine(content, d), "*.json", SearchOption.AllDirectories).Length);
-            Console.Write($"{ms:R} {allocated / 1048576.0:R} {live / 1048576.0:R} ");
+            Console.Write($"{ms:R} {allocated / 1048576.0:R} {live / 1048576.0:R} {jit:R} {jitted} ");
         }
         using var town = BenchScreens.Open(BenchScreens.Town, content);
         for (var i = 0; i < 3000; i++)
