@@ -75,18 +75,8 @@ public static class SaveLoadCost
 
     private static (double Load, double Save) Child(string dir)
     {
-        var self = typeof(SaveLoadCost).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.Ordinal))
-            start.ArgumentList.Add(self);
-        start.ArgumentList.Add(Flag);
-        start.ArgumentList.Add(OnceFlag);
-        start.ArgumentList.Add(dir);
-        using var child = Process.Start(start)!;
-        var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
-        child.WaitForExit();
-        var parts = line.Split(' ');
-        return (double.Parse(parts[0]), double.Parse(parts[1]));
+        var figures = FreshProcess.Run(Flag, OnceFlag, dir);
+        return (figures[0], figures[1]);
     }
 
     // In the fresh process: the game up on the title for the second its card takes to come up before it takes a key,

@@ -57,20 +57,7 @@ public static class StartupCost
             $"town update {Med(r => r[5]),6:F2} µs  (compiling {Med(r => r[3]),5:F1} ms, {Med(r => r[4]),5:F0} methods; {runs[0][6]:F0} maps, {runs[0][7]:F0} templates)");
     }
 
-    private static double[] Child(string content)
-    {
-        var self = typeof(StartupCost).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.Ordinal))
-            start.ArgumentList.Add(self);
-        start.ArgumentList.Add(Flag);
-        start.ArgumentList.Add(OnceFlag);
-        start.ArgumentList.Add(content);
-        using var child = Process.Start(start)!;
-        var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
-        child.WaitForExit();
-        return line.Split(' ').Select(double.Parse).ToArray();
-    }
+    private static double[] Child(string content) => FreshProcess.Run(Flag, OnceFlag, content);
 
     private static int Once(string content)
     {
