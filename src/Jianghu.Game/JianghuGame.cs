@@ -13,6 +13,7 @@ using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
+using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
@@ -219,7 +220,7 @@ public sealed class JianghuGame : IGameEntry
             Screen<EquipmentUI>("EquipmentUI"),
             Screen<DaZuoUI>("DaZuoUI"),
             Screen<SkillLvlUpUI>("SkillLvlUpUI"));
-        Child(root, "ShopController").AddComponent<ShopController>();
+        Child(root, "ShopController").AddComponent<ShopController>().inventoryUI = screens.Inventory;
         Child(root, "TeacherController").AddComponent<TeacherController>();
         Child(root, "EvolutionManager").AddComponent<EvolutionManager>();
         Child(root, "DialogManager").AddComponent<DialogManager>();

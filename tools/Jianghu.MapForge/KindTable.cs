@@ -21,8 +21,9 @@ internal static class KindTable
         ["SpawnPoint"] = [],
         ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
-            "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields],
-        ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop"],
+            "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields,
+            "equipmentDrop", "merchantItems", "merchantEquipments"],
+        ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop", "equipmentDrop"],
         ["Pickup"] = ["uniqueId", "item"],
         ["StoryItem"] = ["dialog"],
     };

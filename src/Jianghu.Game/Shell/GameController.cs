@@ -11,6 +11,7 @@ using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Calendar;
 using Jianghu.Game.Shell.Saving;

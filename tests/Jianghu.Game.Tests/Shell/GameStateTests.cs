@@ -2,6 +2,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Advancement;
 using Jianghu.Game.Items;
+using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
