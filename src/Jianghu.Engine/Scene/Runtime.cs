@@ -192,12 +192,18 @@ public sealed class Runtime
     /// <summary>Live components of the type in creation order of their objects; hidden objects too when asked.</summary>
     public IEnumerable<T> FindObjectsOfType<T>(bool includeHidden = false) where T : class
     {
+        // A snapshot, since callers may make or destroy objects while they walk the result; the components are read
+        // straight from each object's list rather than through a query per object.
         foreach (var go in _objects.ToArray())
         {
             if (go.IsDestroyed || (!includeHidden && !go.ActiveInHierarchy))
                 continue;
-            foreach (var c in go.GetComponents<T>())
-                yield return c;
+            var components = go.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T t && !components[i].Destroyed)
+                    yield return t;
+            }
         }
     }
 
