@@ -46,12 +46,15 @@ internal sealed class DesktopAudioBackend : IAudioBackend, IDisposable
         _pendingLines.Clear();
     }
 
-    public AudioClip? LoadClip(string path)
+    public AudioClip? LoadClip(string path) => ClipOf(_content, path);
+
+    /// <summary>A clip as the files describe it; no device is asked, so it is the same with or without sound.</summary>
+    internal static AudioClip? ClipOf(ContentFolder content, string path)
     {
         string full;
         try
         {
-            full = _content.FullPath(path);
+            full = content.FullPath(path);
         }
         catch (ArgumentException)
         {

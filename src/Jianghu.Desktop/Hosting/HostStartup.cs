@@ -47,7 +47,7 @@ internal sealed class HostStartup : IDisposable
 
     /// <summary>
     /// Hands over the audio backend, made on the main thread (the sound device is opened there, as before); the
-    /// host is built as soon as this is given.
+    /// build waits for it only when the game first plays something.
     /// </summary>
     public void ProvideAudio(DesktopAudioBackend audio) => _audio.TrySetResult(audio);
 
@@ -94,12 +94,14 @@ internal sealed class HostStartup : IDisposable
     {
         try
         {
-            var audio = _audio.Task.GetAwaiter().GetResult();
-            var host = new GameHost(_options, _entry, audio, new PendingTextMetrics(_font));
+            // Neither the font nor the sound device is waited for before the game is built: each is waited for when
+            // the build first needs it, if it does, and in any case before the window takes over.
+            var host = new GameHost(_options, _entry, new PendingAudioBackend(_content, _audio.Task), new PendingTextMetrics(_font));
+            DesktopAudioBackend audio;
             try
             {
-                // The game may not have measured any text; the window needs the font all the same.
                 var metrics = _font.GetAwaiter().GetResult();
+                audio = _audio.Task.GetAwaiter().GetResult();
                 _started = new Started(host, audio, metrics);
             }
             catch
