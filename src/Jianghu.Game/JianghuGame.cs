@@ -241,7 +241,7 @@ public sealed class JianghuGame : IGameEntry
     /// </summary>
     private static SceneDetails BuildRegions(Runtime runtime)
     {
-        var world = MapWorld.Load(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
+        var world = MapWorld.LoadHeads(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
         world.RegisterScenes(runtime.Scenes);
         var regions = world.BuildRegions(runtime);
         if (regions.Find(StartSceneName) is { } start)

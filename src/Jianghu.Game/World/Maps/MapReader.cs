@@ -33,9 +33,19 @@ public sealed class MapReader
     public IReadOnlyList<ContentError> TilesetErrors => _tilesetErrors;
 
     /// <summary>The map, or null when the file is not a map this game can use at all (the sink says why).</summary>
-    public TiledMap? Read(string path, ContentErrorSink sink)
+    public TiledMap? Read(string path, ContentErrorSink sink) => Read(path, sink, regionsOnly: false);
+
+    /// <summary>
+    /// What the world needs before any of its scenes streams in: the map's head (size, origin) and its region
+    /// rectangles, read and checked like <see cref="Read"/> reads them, without tilesets, tiles or other objects. The
+    /// tile data is blanked before parsing (line breaks kept, so every line reported stays true); the rest of the map
+    /// is read, and its errors reported, when its scene is built.
+    /// </summary>
+    public TiledMap? ReadRegions(string path, ContentErrorSink sink) => Read(path, sink, regionsOnly: true);
+
+    private TiledMap? Read(string path, ContentErrorSink sink, bool regionsOnly)
     {
-        var root = ReadJson(path, "无法读取地图: ", sink);
+        var root = ReadJson(path, "无法读取地图: ", sink, regionsOnly);
         if (root is null)
             return null;
         if (root.Kind != JsonNodeKind.Object)
@@ -43,10 +53,10 @@ public sealed class MapReader
             sink.Add(root.Line, "$", "地图根应为对象");
             return null;
         }
-        return ReadMap(path, root, sink);
+        return ReadMap(path, root, sink, regionsOnly);
     }
 
-    private TiledMap? ReadMap(string path, JsonNode root, ContentErrorSink sink)
+    private TiledMap? ReadMap(string path, JsonNode root, ContentErrorSink sink, bool regionsOnly)
     {
         var fatal = false;
         void Fatal(string field, string reason)
@@ -82,12 +92,12 @@ public sealed class MapReader
         if (fatal)
             return null;
 
-        var tilesets = ReadTilesets(path, root, sink);
+        var tilesets = regionsOnly ? new List<MapTileset>() : ReadTilesets(path, root, sink);
         var tileLayers = new List<MapTileLayer>();
         var objectNodes = new List<(JsonNode Node, string Path)>();
         if (root.Get("layers") is { Kind: JsonNodeKind.Array } layers)
-            ReadLayers(layers, "layers", width, height, tilesets, tileLayers, objectNodes, sink);
-        else
+            ReadLayers(layers, "layers", width, height, tilesets, tileLayers, objectNodes, sink, regionsOnly);
+        else if (!regionsOnly)
             sink.Add(root.Line, "layers", "缺少图层数组");
 
         var map = new TiledMap(path, Path.GetFileNameWithoutExtension(path), width, height, originX, originY, tilesets, tileLayers,
@@ -95,6 +105,8 @@ public sealed class MapReader
         var objects = (List<MapObject>)map.Objects;
         foreach (var (node, objectPath) in objectNodes)
         {
+            if (regionsOnly && node.Str("type") != BuiltInMapObjects.SceneDetailsKind)
+                continue;
             if (ReadObject(map, node, objectPath, sink) is { } o)
             {
                 if (objects.Any(x => x.Id == o.Id))
@@ -141,7 +153,7 @@ public sealed class MapReader
     }
 
     private void ReadLayers(JsonNode layers, string path, int width, int height, List<MapTileset> tilesets,
-        List<MapTileLayer> tileLayers, List<(JsonNode, string)> objects, ContentErrorSink sink)
+        List<MapTileLayer> tileLayers, List<(JsonNode, string)> objects, ContentErrorSink sink, bool regionsOnly)
     {
         for (var i = 0; i < layers.Items.Count; i++)
         {
@@ -150,9 +162,18 @@ public sealed class MapReader
             var name = layer.Str("name");
             switch (layer.Str("type"))
             {
+                case "tilelayer" when regionsOnly:
+                    break;
                 case "tilelayer":
                     if (ReadTileLayer(layer, field, name, width, height, tilesets, tileLayers.Count, sink) is { } tiles)
                         tileLayers.Add(tiles);
+                    break;
+                case "objectgroup" when regionsOnly:
+                    if (layer.Get("objects") is { Kind: JsonNodeKind.Array } regionList)
+                    {
+                        for (var j = 0; j < regionList.Items.Count; j++)
+                            objects.Add((regionList.Items[j], $"{field}.objects[{j}]"));
+                    }
                     break;
                 case "objectgroup":
                     foreach (var p in layer.Properties(field, sink))
@@ -165,9 +186,11 @@ public sealed class MapReader
                     break;
                 case "group":
                     if (layer.Get("layers") is { Kind: JsonNodeKind.Array } children)
-                        ReadLayers(children, field + ".layers", width, height, tilesets, tileLayers, objects, sink);
+                        ReadLayers(children, field + ".layers", width, height, tilesets, tileLayers, objects, sink, regionsOnly);
                     break;
                 default:
+                    if (regionsOnly)
+                        break;
                     sink.Add(layer.Line, field + ".type", $"不支持的图层类型 {layer.Str("type")}（图层 {name}）");
                     break;
             }
@@ -291,7 +314,48 @@ public sealed class MapReader
     }
 
     // A file of the content folder as a JSON tree; a file that cannot be read or parsed is reported and gives null.
-    private JsonNode? ReadJson(string path, string unreadable, ContentErrorSink sink)
+    private static readonly byte[] DataKey = "\"data\""u8.ToArray();
+
+    /// <summary>
+    /// Turns every tile array (<c>"data": [ … ]</c>) into an empty one, in place: the numbers become spaces and line
+    /// breaks stay, so what is parsed afterwards sits on the lines it sits on in the file. A "data" in a string value
+    /// is written with escaped quotes and is never taken for the key.
+    /// </summary>
+    private static void BlankTileData(byte[] bytes)
+    {
+        var at = 0;
+        while (true)
+        {
+            var found = bytes.AsSpan(at).IndexOf(DataKey);
+            if (found < 0)
+                return;
+            var i = at + found + DataKey.Length;
+            at = i;
+            while (i < bytes.Length && bytes[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+                i++;
+            if (i >= bytes.Length || bytes[i] != (byte)':')
+                continue;
+            i++;
+            while (i < bytes.Length && bytes[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+                i++;
+            if (i >= bytes.Length || bytes[i] != (byte)'[')
+                continue;
+            // Tile arrays hold numbers only: blank up to the closing bracket, and leave anything else alone.
+            var end = i + 1;
+            while (end < bytes.Length && bytes[end] is not ((byte)']' or (byte)'[' or (byte)'{' or (byte)'"'))
+                end++;
+            if (end >= bytes.Length || bytes[end] != (byte)']')
+                continue;
+            for (var k = i + 1; k < end; k++)
+            {
+                if (bytes[k] != (byte)'\n')
+                    bytes[k] = (byte)' ';
+            }
+            at = end;
+        }
+    }
+
+    private JsonNode? ReadJson(string path, string unreadable, ContentErrorSink sink, bool blankTileData = false)
     {
         byte[] bytes;
         try
@@ -303,6 +367,8 @@ public sealed class MapReader
             sink.Add(1, "$", unreadable + e.Message);
             return null;
         }
+        if (blankTileData)
+            BlankTileData(bytes);
         var root = JsonLineReader.Parse(bytes, out var syntax);
         if (root is null)
             sink.Add(syntax?.Line ?? 1, "$", syntax?.Reason ?? "JSON 格式错误");

@@ -18,22 +18,40 @@ public sealed class MapSceneSource : ISceneSource
     /// <summary>Objects placed per frame while building.</summary>
     public const int ObjectsPerFrame = 8;
 
-    private readonly TiledMap _map;
+    private readonly TiledMap _head;
+    private readonly Func<Runtime, TiledMap?>? _readFull;
     private readonly MapObjectFactory _factory;
-    private readonly IReadOnlyList<Sprite> _tiles;
+    private TiledMap _map;
+    private IReadOnlyList<Sprite> _tiles;
+    private bool _full;
 
     public MapSceneSource(TiledMap map, MapObjectFactory factory, Prefab? essentialObjects = null)
     {
-        _map = map;
+        _head = _map = map;
         _factory = factory;
         _tiles = map.AllTiles();
+        _full = true;
         EssentialObjects = essentialObjects;
     }
 
-    public string Name => _map.Name;
+    /// <summary>
+    /// A scene known by its head (name, region rectangles) whose full map is read, and its content errors reported,
+    /// the first time the scene is built; a map that cannot be read then builds an empty scene.
+    /// </summary>
+    public MapSceneSource(TiledMap head, Func<Runtime, TiledMap?> readFull, MapObjectFactory factory, Prefab? essentialObjects = null)
+    {
+        _head = _map = head;
+        _readFull = readFull;
+        _factory = factory;
+        _tiles = Array.Empty<Sprite>();
+        EssentialObjects = essentialObjects;
+    }
 
-    public int Index => _map.Index;
+    public string Name => _head.Name;
 
+    public int Index => _head.Index;
+
+    /// <summary>The map as far as it has been read: the head until the scene is first built, then the whole map.</summary>
     public TiledMap Map => _map;
 
     /// <summary>The group a scene opened on its own spawns; null in the running game, which has it already.</summary>
@@ -41,6 +59,15 @@ public sealed class MapSceneSource : ISceneSource
 
     public IEnumerator Build(Runtime runtime)
     {
+        if (!_full)
+        {
+            _full = true;
+            if (_readFull!(runtime) is { } full)
+            {
+                _map = full;
+                _tiles = full.AllTiles();
+            }
+        }
         var root = runtime.CreateObject(_map.Name);
         root.AddComponent(new EssentialObjectsSpawner { essentialObjectsTemplate = EssentialObjects });
         yield return null;

@@ -9,18 +9,24 @@ using Jianghu.Game.Shell;
 namespace Jianghu.Game.World.Maps;
 
 /// <summary>
-/// Every map under content/maps: read once at start-up, each registered as a scene that builds on demand, and their
-/// region rectangles gathered into the permanent layer of <see cref="SceneDetails"/>. Content errors are logged with
-/// file, line and field; a bad map costs its own scene, never the start-up.
+/// Every map under content/maps: read at start-up (whole, or only heads and region rectangles with the rest read
+/// when a scene is first built), each registered as a scene that builds on demand, and their region rectangles
+/// gathered into the permanent layer of <see cref="SceneDetails"/>. Content errors are logged with file, line and
+/// field wherever they are found; a bad map costs its own scene, never the start-up.
 /// </summary>
 public sealed class MapWorld
 {
     public const string MapsFolder = "maps";
 
-    private MapWorld(IReadOnlyList<TiledMap> maps, MapObjectFactory factory)
+    // Set when only the maps' heads were read: the reader that reads each whole map when its scene is first built.
+    private readonly MapReader? _fullReader;
+    private int _tilesetErrorsLogged;
+
+    private MapWorld(IReadOnlyList<TiledMap> maps, MapObjectFactory factory, MapReader? fullReader = null)
     {
         Maps = maps;
         Factory = factory;
+        _fullReader = fullReader;
     }
 
     public IReadOnlyList<TiledMap> Maps { get; }
@@ -28,14 +34,25 @@ public sealed class MapWorld
     public MapObjectFactory Factory { get; }
 
     /// <summary>Reads every .tmj under maps/ in path order; errors go to the log and unreadable maps are left out.</summary>
-    public static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory)
+    public static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory) =>
+        Load(content, log, factory, headsOnly: false);
+
+    /// <summary>
+    /// What the game reads before its first frame: every map's head and region rectangles (see
+    /// <see cref="MapReader.ReadRegions"/>); each whole map is read when its scene is first built, and the errors
+    /// found then are logged with file and line like these.
+    /// </summary>
+    public static MapWorld LoadHeads(ContentFolder content, GameLog log, MapObjectFactory factory) =>
+        Load(content, log, factory, headsOnly: true);
+
+    private static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory, bool headsOnly)
     {
         var reader = new MapReader(content);
         var maps = new List<TiledMap>();
         foreach (var path in content.List(MapsFolder, "*.tmj"))
         {
             var sink = new ContentErrorSink(path);
-            var map = reader.Read(path, sink);
+            var map = headsOnly ? reader.ReadRegions(path, sink) : reader.Read(path, sink);
             foreach (var error in sink.Errors)
                 log.Error(error.ToString());
             if (map is null)
@@ -49,14 +66,31 @@ public sealed class MapWorld
         }
         foreach (var error in reader.TilesetErrors)
             log.Error(error.ToString());
-        return new MapWorld(maps, factory);
+        return new MapWorld(maps, factory, headsOnly ? reader : null);
     }
 
     /// <summary>Registers one scene per map with the scene manager.</summary>
     public void RegisterScenes(SceneManager scenes, Prefab? essentialObjects = null)
     {
         foreach (var map in Maps)
-            scenes.Register(new MapSceneSource(map, Factory, essentialObjects));
+        {
+            scenes.Register(_fullReader is null
+                ? new MapSceneSource(map, Factory, essentialObjects)
+                : new MapSceneSource(map, runtime => ReadWhole(map.File, runtime.Log), Factory, essentialObjects));
+        }
+    }
+
+    private TiledMap? ReadWhole(string path, GameLog log)
+    {
+        var sink = new ContentErrorSink(path);
+        var map = _fullReader!.Read(path, sink);
+        foreach (var error in sink.Errors)
+            log.Error(error.ToString());
+        // A tileset's problems are reported once, by the first map that reads it.
+        var tilesets = _fullReader.TilesetErrors;
+        for (; _tilesetErrorsLogged < tilesets.Count; _tilesetErrorsLogged++)
+            log.Error(tilesets[_tilesetErrorsLogged].ToString());
+        return map;
     }
 
     /// <summary>
