@@ -20,8 +20,8 @@ public static class StartupCost
 
     public static int Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == OnceFlag)
-            return Once(args[1]);
+        if (args.Length >= 3 && args[0] == OnceFlag)
+            return Once(args[1], args[2]);
         if (args.Contains(GrowthFlag))
             return Growth();
         var content = args.Length >= 2 && args[0] == "--content" ? args[1] : new HostOptions().ContentDir;
@@ -50,21 +50,31 @@ public static class StartupCost
 
     private static void Print(string name, string content)
     {
-        var runs = Enumerable.Range(0, Runs).Select(_ => Child(content)).ToList();
+        // One data folder for the runs, as a player's is kept: the first run is a first start (it writes the account
+        // settings), the later ones find what it left, and the median is such a start.
+        var data = Path.Combine(Path.GetTempPath(), "jianghu-bench-start-" + Guid.NewGuid().ToString("N"));
+        List<double[]> runs;
+        try
+        {
+            runs = Enumerable.Range(0, Runs).Select(_ => FreshProcess.Run(Flag, OnceFlag, content, data)).ToList();
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
         double Med(Func<double[], double> pick) => FrameCost.Median(runs.Select(pick).ToList());
         Console.WriteLine(
             $"{name,-8} start {Med(r => r[0]),7:F1} ms  allocated {Med(r => r[1]),6:F1} MB  live {Med(r => r[2]),6:F1} MB  " +
             $"town update {Med(r => r[5]),6:F2} µs  (compiling {Med(r => r[3]),5:F1} ms, {Med(r => r[4]),5:F0} methods; {runs[0][6]:F0} maps, {runs[0][7]:F0} templates)");
     }
 
-    private static double[] Child(string content) => FreshProcess.Run(Flag, OnceFlag, content);
-
-    private static int Once(string content)
+    private static int Once(string content, string data)
     {
         var before = GC.GetTotalAllocatedBytes(precise: true);
         var start = Stopwatch.GetTimestamp();
         double maps, templates;
-        using (var host = new HeadlessHost(new JianghuGame(), new HostOptions { Seed = 1, ContentDir = content }))
+        using (var host = new HeadlessHost(new JianghuGame(), new HostOptions { Seed = 1, ContentDir = content, DataDir = data }, keepDataDir: true))
         {
             host.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
