@@ -221,7 +221,7 @@ public sealed class PartyScreen : Component
         spAttackText.Text = c.GetStat(Stat.SpAttack).ToString();
         spDenfenseText.Text = c.GetStat(Stat.SpDefence).ToString();
         speedText.Text = c.GetStat(Stat.Speed).ToString();
-        powerText.Text = "待做";
+        powerText.Text = CultivationOf(c).ToString();
         expText.Text = c.Exp + " / " + c.Base.GetExpForLevel(c.level + 1);
         potentialPowerText.Text = PartyArt.Number(c.PotentialPower);
         characterNameText.Text = c.getCurFactionString();
@@ -347,4 +347,16 @@ public sealed class PartyScreen : Component
 
     private static void Divider(Transform parent, float y) =>
         UiFactory.Panel(parent, "分隔线", 24, y, ProfileWidth - 48, 2, LacquerPalette.GoldDim);
+
+    /// <summary>
+    /// 功力 is the depth of everything the member has trained: the levels of all its moves together, so it grows
+    /// with every point of potential spent and never stands as an empty caption.
+    /// </summary>
+    private static int CultivationOf(Character c)
+    {
+        long sum = 0;
+        foreach (var m in c.Moves)
+            sum += Math.Max(0, m.MovePotentialLvl);
+        return (int)Math.Min(sum, int.MaxValue);
+    }
 }

@@ -231,6 +231,10 @@ public sealed class PartyScreenTests
     public void The_profile_shows_the_selected_member()
     {
         var wolf = PartyHost.Member(PartyHost.WolfTemplate, 6);
+        Assert.NotEmpty(wolf.Moves);
+        for (int i = 0; i < wolf.Moves.Count; i++)
+            wolf.Moves[i].MovePotentialLvl = 10 * (i + 1);
+        int trained = Enumerable.Range(1, wolf.Moves.Count).Sum(i => 10 * i);
         using var host = new PartyHost().Open(PartyHost.Member(), wolf);
 
         host.Tap(Key.DownArrow);
@@ -247,7 +251,7 @@ public sealed class PartyScreenTests
         Assert.Equal(wolf.getAppearenceText(), s.appearenceText.Text);
         Assert.Equal(wolf.getFightText(), s.fightText.Text);
         Assert.Equal("亦正亦邪", s.prestigeText.Text);
-        Assert.Equal("待做", s.powerText.Text);
+        Assert.Equal(trained.ToString(), s.powerText.Text);
         Assert.Equal(wolf.curBiLi + "|" + wolf.curMinJie + "|" + wolf.curWuXing + "|" + wolf.curGenGu,
             s.biLiText.Text + "|" + s.minJieText.Text + "|" + s.wuXingText.Text + "|" + s.genGuText.Text);
         Assert.Equal(wolf.Attack + "|" + wolf.Defence + "|" + wolf.SpAttack + "|" + wolf.SpDefence + "|" + wolf.Speed,
