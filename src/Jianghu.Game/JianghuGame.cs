@@ -14,6 +14,7 @@ using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Shop;
+using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;

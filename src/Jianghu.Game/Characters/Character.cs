@@ -218,6 +218,7 @@ public sealed partial class Character : IDailyNeeds
             wuXing = 0,
             genGu = 0,
             givenName = givenName,
+            curTeacherName = curTeacherName,
         };
         Log?.Info("保存玩家状态");
         return data;
@@ -254,6 +255,7 @@ public sealed partial class Character : IDailyNeeds
         CurFaction = saveData.curFaction;
         // The name is shown inside rich-text labels: a tag from a crafted file must not restyle them.
         givenName = RichText.Strip(saveData.givenName ?? "").Trim();
+        curTeacherName = saveData.curTeacherName ?? "";
         Status = saveData.statusId is { } statusId && statusId != ConditionID.none ? ConditionsDB.Get(statusId) : null;
         Moves = new List<Move>();
         foreach (var moveData in saveData.moves ?? new List<MoveSaveData>())

@@ -8,7 +8,8 @@ namespace Jianghu.Game.Characters;
 /// <summary>
 /// Save record of one character; fields in this order are the file's record layout. <c>name</c> is the template's
 /// asset name. The four attribute fields are written as 0 and never read: attributes are recomputed on load.
-/// <c>givenName</c> came later: files written before it read with no given name.
+/// <c>givenName</c> and <c>curTeacherName</c> came later: files written before them read with no given name and no
+/// master (a disciple then asks his master again and is taken back on the sect's terms).
 /// </summary>
 [Serializable]
 public sealed class CharacterSaveData
@@ -33,4 +34,8 @@ public sealed class CharacterSaveData
     [OptionalField]
 #pragma warning restore SYSLIB0050
     public string givenName = "";
+#pragma warning disable SYSLIB0050
+    [OptionalField]
+#pragma warning restore SYSLIB0050
+    public string curTeacherName = "";
 }

@@ -12,6 +12,7 @@ using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Shop;
+using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Calendar;
 using Jianghu.Game.Shell.Saving;
@@ -138,6 +139,7 @@ public sealed partial class GameController : Component, ISavable
         // in the log, and the game goes on without it.
         CharacterStores.Init(Runtime.Content, Runtime.Log);
         ItemDB.Init(Runtime.Content, Runtime.Log);
+        TeacherDB.Init(Runtime.Content, Runtime.Log);
         EquipmentDB.Init(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }

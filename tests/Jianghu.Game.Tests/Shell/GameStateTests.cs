@@ -3,6 +3,7 @@ using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Advancement;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Shop;
+using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;

@@ -133,6 +133,8 @@ public sealed class MapChecker : IContentChecker
                 return index.HasAsset("quests", text.Trim()) ? null : $"任务模板 {text} 不存在";
             case K.Item:
                 return index.HasAsset("items", text.Trim()) ? null : $"物品模板 {text} 不存在";
+            case K.Teacher:
+                return index.HasAsset("teachers", text.Trim()) ? null : $"师父数据 {text} 不存在";
             case K.ItemList:
                 return MapValues.Lines(text).Where(l => !index.HasAsset("items", l.Trim())).Select(l => $"物品模板 {l.Trim()} 不存在").FirstOrDefault();
             case K.EquipmentList:

@@ -23,6 +23,8 @@ public enum MapPropertyKind
     Item,
     /// <summary>Item asset names, one per line.</summary>
     ItemList,
+    /// <summary>An asset name under teachers/.</summary>
+    Teacher,
     /// <summary>Equipment asset names, one per line.</summary>
     EquipmentList,
     /// <summary>Scene names, one per line or separated by commas.</summary>

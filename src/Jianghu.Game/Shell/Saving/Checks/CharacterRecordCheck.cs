@@ -2,6 +2,7 @@ using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Items.Teaching;
 
 namespace Jianghu.Game.Shell.Saving.Checks;
 
@@ -35,6 +36,7 @@ internal static class CharacterRecordCheck
         data.currentFood = context.Clamp(data.currentFood, 0f, MaxFoodOrWater, "currentFood");
         data.currentWater = context.Clamp(data.currentWater, 0f, MaxFoodOrWater, "currentWater");
         data.potentialPower = context.Clamp(data.potentialPower, 0f, MaxPotential, "potentialPower");
+        CheckSect(data, context);
         var moves = CheckMoves(data.moves, context);
         if (context.Mends)
             data.moves = moves;
@@ -52,6 +54,32 @@ internal static class CharacterRecordCheck
             data.neiMoveEquipped = null;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A sect that is no sect is left, with its master; a master no teacher's data names any more is let go, and
+    /// the disciple asks the sect's master again as a member of his sect.
+    /// </summary>
+    private static void CheckSect(CharacterSaveData data, SaveCheckContext context)
+    {
+        // A number the game has no name for never reaches here: the reader refuses the file. A known value that is not
+        // a sect (a boss rank) cannot be a sect joined.
+        if (data.curFaction is not (CharacterType.None or CharacterType.Normal) && !CharacterTypes.IsSect(data.curFaction))
+        {
+            context.Note("curFaction", $"{data.curFaction} 不是门派，改为未入门派");
+            if (context.Mends)
+            {
+                data.curFaction = CharacterType.None;
+                data.curTeacherName = "";
+            }
+        }
+        var master = data.curTeacherName ?? "";
+        if (master.Length > 0 && !TeacherDB.All.Any(t => t.Master?.name == master))
+        {
+            context.Note("curTeacherName", $"师父 {master} 已不在，师徒名分已去掉");
+            if (context.Mends)
+                data.curTeacherName = "";
+        }
     }
 
     /// <summary>The moves the menus can hold: known templates, at most four of a kind and eight in all.</summary>
