@@ -1,5 +1,6 @@
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Title;
 using Jianghu.Game.World.Maps;
 
@@ -13,6 +14,7 @@ internal static class Checkers
         .. ContentCheckRunner.CharacterCheckers,
         new HeroContentChecker(),
         .. ItemCheckers.All,
+        .. TeacherCheckers.All,
         new MapChecker(),
         new FontContentChecker(),
     ];

@@ -12,7 +12,5 @@ public static class ItemCheckers
         new EvolutionItemUseChecker(),
         new AssetKindChecker<EquipmentBase>(EquipmentBaseKind.Instance),
         new WeaponFamilyChecker(),
-        new AssetKindChecker<Teaching.TeacherBase>(Teaching.TeacherBaseKind.Instance),
-        new Teaching.TeacherLadderChecker(),
     ];
 }

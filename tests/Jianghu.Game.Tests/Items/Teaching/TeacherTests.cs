@@ -5,6 +5,7 @@ using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
@@ -219,5 +220,49 @@ public sealed class TeacherTests : IDisposable
         Assert.True(SavingSystem.i.Load(GameController.SaveSlot));
         Assert.Equal((CharacterType.XueShan, ""), (Hero.CurFaction, Hero.curTeacherName));
         Assert.True(_game.Logged("师父 无名老僧 已不在，师徒名分已去掉"));
+    }
+}
+
+/// <summary>The shipped masters, read as a player meets them.</summary>
+public sealed class SectLadderTests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().InFreeRoam();
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<string> Masters => new() { "雪山派掌门", "太极门掌门", "尹贺谷谷主", "红莲教教主", "八卦门门主", "花间派派主" };
+
+    [Theory]
+    [MemberData(nameof(Masters))]
+    public void Every_master_teaches_every_grade_and_a_technique_and_takes_a_weakly_rolled_hero_by_level_ten(string asset)
+    {
+        var data = TeacherDB.GetObjectByName(asset)!;
+        var sect = data.Master!.type1;
+        var items = data.AvailableItems;
+        var moves = items.OfType<BookItem>().Select(b => b.Move!).ToList();
+        Assert.All(moves, m => Assert.Equal(sect, m.type));
+        Assert.Equal(Enum.GetValues<MoveLevel>().Skip(1), moves.Where(m => m.IsFightMove).Select(m => m.moveLevel).Distinct().Order());
+        Assert.Contains(moves, m => m.category == MoveCategory.Nei);
+        Assert.Contains(items, i => i is EvolutionItem);
+        Assert.Contains(items, i => i is BookItem && i.requiredLvl == 1);
+
+        // The weakest constitution a roll gives (10, so 15 with the template's 5), no gift: the lowest 内力 at level 10.
+        var roll = _game.Controller.gameStartChoiceController;
+        roll.randomAttriList_2 = new() { 25, 25, 20, 10 };
+        roll.gift_1_index = 4;
+        roll.gift_2_index = 4;
+        var hero = new Character(CharacterDB.GetObjectByName("主角")!, 10);
+        hero.CalculateStats(false, true);
+        var potential = hero.Base.potentialPower + hero.Base.GetExpForLevel(10) / 2f;
+        var needed = 0;
+        foreach (var entry in data.TeachLimitMoves)
+        {
+            var move = hero.Moves.Single(m => m.Base.AssetName == entry.move);
+            needed += move.GetPotentialPowerForMoveLevel(entry.lvlLimit, hero.curGenGu) - move.GetPotentialPowerForMoveLevel(1, hero.curGenGu);
+        }
+        Assert.True(hero.MaxNeiLi >= data.minNeiLiLimitation, $"内力 {hero.MaxNeiLi} < {data.minNeiLiLimitation}");
+        Assert.True(needed <= potential, $"潜能 {needed} > {potential}");
+        foreach (var minimum in new[] { data.minBiLiLimitation, data.minMinJieLimitation, data.minGenGuLimitation, data.minWuXingLimitation })
+            Assert.True(minimum <= 15, "属性门槛高于最弱的掷点");
     }
 }

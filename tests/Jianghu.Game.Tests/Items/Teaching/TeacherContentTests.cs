@@ -1,0 +1,105 @@
+using Jianghu.Engine.Storage;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Items.Teaching;
+using Jianghu.Game.Tests.Characters.ContentFormat;
+
+namespace Jianghu.Game.Tests.Items.Teaching;
+
+/// <summary>The teachers' files and what they teach, checked as the content check tool does.</summary>
+public sealed class TeacherContentTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-teacher-content-" + Guid.NewGuid().ToString("N"));
+
+    public TeacherContentTests()
+    {
+        // A small world: a 雪山派 master, a 雪山派 move and a 太极门 one, a book of each, and a 雪山派 path with its token.
+        Write("characters/师父.json", Person("师父", """[ { "moveBase": "雪剑", "level": 1 } ]""", "[]"));
+        Write("characters/弟子.json", Person("弟子", "[]", """[ { "evolvesInto": "弟子出师", "requiredLevel": 15, "requiredItem": "令牌" } ]"""));
+        Write("characters/弟子出师.json", Person("弟子", "[]", "[]"));
+        Write("moves/雪剑.json", Move("雪剑", "XueShan"));
+        Write("moves/太极拳.json", Move("太极拳", "TaiJi"));
+        Write("items/雪剑秘籍.json", Book("雪剑"));
+        Write("items/太极拳秘籍.json", Book("太极拳"));
+        Write("items/令牌.json", """{ "kind": "EvolutionItem", "name": "令牌", "description": "令牌", "icon": "art/i.png" }""");
+        Write("items/药.json", """{ "kind": "RecoveryItem", "name": "药", "description": "药", "icon": "art/i.png", "hpAmount": 5, "usedDescription": "好了" }""");
+        Write("art/i.png", "");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, recursive: true);
+    }
+
+    /// <summary>A shipped sect template, renamed, with the given moves and paths and no pictures.</summary>
+    private static string Person(string name, string learnable, string evolutions)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPlaces.Shipped, "characters", "sects", "雪山派掌门.json")))!;
+        node["name"] = name;
+        node["frontSprite"] = "";
+        node["itemDrops"] = new System.Text.Json.Nodes.JsonArray();
+        node["equipmentDrops"] = new System.Text.Json.Nodes.JsonArray();
+        node["learnableMoves"] = System.Text.Json.Nodes.JsonNode.Parse(learnable);
+        node["evolutions"] = System.Text.Json.Nodes.JsonNode.Parse(evolutions);
+        return node.ToJsonString();
+    }
+
+    /// <summary>A shipped move of the sect, renamed, without its sound.</summary>
+    private static string Move(string name, string type)
+    {
+        var file = type == "XueShan" ? Path.Combine("jian", "雪山剑法.json") : Path.Combine("quan", "揽雀尾.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPlaces.Shipped, "moves", file)))!;
+        node["name"] = name;
+        node["sound"] = "";
+        return node.ToJsonString();
+    }
+
+    private static string Book(string move) =>
+        $$"""{ "kind": "BookItem", "name": "{{move}}", "description": "书", "icon": "art/i.png", "move": "{{move}}" }""";
+
+    private void Write(string relative, string text)
+    {
+        var path = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private List<string> Check() =>
+        ContentCheckRunner.Run(new ContentFolder(_root), TeacherCheckers.All).SelectMany(r => r.Result.Errors).Select(e => e.ToString()).ToList();
+
+    private const string Good = """{ "master": "师父", "availableItems": ["雪剑秘籍", "太极拳秘籍", "令牌"], "canFirstTeachText": "收下你了。" }""";
+
+    public static TheoryData<string, string> Mistakes => new()
+    {
+        { """{ "master": "无人", "availableItems": ["雪剑秘籍"], "canFirstTeachText": "收下你了。" }""",
+          "teachers/师父.json(1): error master: 找不到角色 \"无人\"" },
+        { """{ "master": "师父", "availableItems": [], "canFirstTeachText": "收下你了。" }""",
+          "teachers/师父.json(1): error availableItems: 师父至少要传一样东西" },
+        { """{ "master": "师父", "availableItems": ["雪剑秘籍", "雪剑秘籍"], "canFirstTeachText": "收下你了。" }""",
+          "teachers/师父.json(1): error availableItems[1]: 物品重复" },
+        { """{ "master": "师父", "availableItems": ["雪剑秘籍"], "canFirstTeachText": "收下你了。", "minNeiLiLimitation": 100 }""",
+          "teachers/师父.json(1): error minNeiLiLimitText: 有门槛就要有一句拒绝的话" },
+        { """{ "master": "师父", "availableItems": ["雪剑秘籍"], "canFirstTeachText": "收下你了。", "TeachLimitMoves": [ { "move": "雪剑", "lvlLimit": 0, "moveLvlLimitText": "不够。" } ] }""",
+          "teachers/师父.json(1): error TeachLimitMoves[0].lvlLimit: 不能小于 1" },
+        { """{ "master": "师父", "availableItems": ["雪剑秘籍", "药"], "canFirstTeachText": "收下你了。" }""",
+          "teachers/师父.json(1): error availableItems: 药 不是秘籍，也不是进阶信物" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_bad_teacher_file_is_reported_with_file_line_field_and_reason(string json, string expected)
+    {
+        Write("teachers/师父.json", json);
+        Assert.Contains(expected, Check());
+    }
+
+    [Fact]
+    public void A_book_of_another_sect_is_reported_and_a_move_nobody_teaches_is_reported_on_its_own_file()
+    {
+        Write("teachers/师父.json", Good);
+        Assert.Equal(["teachers/师父.json(1): error availableItems: 太极拳秘籍 是别派（TaiJi）的武功"], Check());
+
+        Write("teachers/师父.json", """{ "master": "师父", "availableItems": ["令牌"], "canFirstTeachText": "收下你了。" }""");
+        Assert.Equal(["moves/太极拳.json(1): error $: 没有哪个角色会这门武功，也没有师父传授它的秘籍"], Check());
+    }
+}
