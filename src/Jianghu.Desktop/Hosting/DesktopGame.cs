@@ -43,7 +43,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private LabelRenderer? _labels;
     private CanvasRenderer? _canvas;
     private ControlsRenderer? _controls;
-    private IReadOnlySet<string> _heldButtons = new HashSet<string>();
+    // Refilled at every update instead of made anew, so that they cost the update no garbage.
+    private readonly HashSet<string> _heldButtons = new(StringComparer.Ordinal);
+    private readonly List<Pointer> _pointers = new();
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
 
@@ -137,7 +139,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateScreen(host.Runtime);
         _input!.Controls.InUse = host.Runtime.Input.ButtonsInUse;
         _input.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
-        _heldButtons = HeldButtons();
+        HoldButtons();
         _audio!.Update();
 
         _clock.Add(gameTime.ElapsedGameTime.TotalSeconds);
@@ -318,7 +320,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private List<Pointer> Pointers()
     {
-        var list = new List<Pointer>();
+        var list = _pointers;
+        list.Clear();
         // Taken on every poll, so a press seen held now, or made while the controls were hidden, is not played again.
         var click = SdlMouseClicks.TakeClick();
         if (!_input!.Controls.Visible || !IsActive)
@@ -352,14 +355,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return new System.Numerics.Vector2(p.X, p.Y);
     }
 
-    private HashSet<string> HeldButtons()
+    private void HoldButtons()
     {
-        var held = new HashSet<string>(StringComparer.Ordinal);
+        var held = _heldButtons;
+        held.Clear();
         foreach (var name in Engine.Input.InputState.OnScreenButtons)
         {
             if (_host!.Runtime.Input.GetButton(name))
                 held.Add(name);
         }
-        return held;
     }
 }
