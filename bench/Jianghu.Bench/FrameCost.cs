@@ -4,13 +4,18 @@ namespace Jianghu.Bench;
 
 /// <summary>
 /// A quick side-by-side figure for every frame benchmark screen, without the benchmark runner's many processes: the
-/// median time and the bytes allocated per update over several runs of a few thousand updates each, after a warm-up.
+/// median time and the bytes allocated per update over several runs of a few thousand updates each, after two seconds
+/// of warm-up.
 /// </summary>
 public static class FrameCost
 {
     public const string Flag = "--frame-cost";
 
-    private const int Warmup = 3000, Runs = 7, UpdatesPerRun = 3000;
+    private const int Runs = 7, UpdatesPerRun = 3000;
+
+    // Long enough in wall time for the runtime to finish recompiling the hot paths with full optimisation: fewer
+    // updates would measure half-compiled code.
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(2);
 
     /// <summary>Also lists the types a screen's updates allocate most.</summary>
     public const string WhereFlag = "--where";
@@ -24,7 +29,8 @@ public static class FrameCost
         foreach (var screen in screens.Count > 0 ? screens : BenchScreens.All.ToList())
         {
             using var host = BenchScreens.Open(screen);
-            for (var i = 0; i < Warmup; i++)
+            var warm = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(warm) < Warmup)
                 BenchScreens.Step(host, screen);
             var micros = new List<double>(Runs);
             var bytes = new List<double>(Runs);

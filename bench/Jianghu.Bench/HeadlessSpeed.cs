@@ -7,7 +7,8 @@ namespace Jianghu.Bench;
 /// <summary>
 /// How many times faster than real time the game runs headless: on the start screen, and on a random walk through the
 /// start town (the arrows picked by a seeded coin, held for a tile or a few; wherever the walk leads, doors and region
-/// borders included). Goal: 500× on both, so a whole playthrough replays in seconds.
+/// borders included), five minutes of game time each, so what a first visit to a place costs once is spread as over a
+/// playthrough. Goal: 500× on both, so a whole playthrough replays in seconds.
 /// </summary>
 public static class HeadlessSpeed
 {
@@ -15,7 +16,7 @@ public static class HeadlessSpeed
 
     private const double Goal = 500;
     private const int Runs = 5;
-    private const double SimulatedSeconds = 60;
+    private const double SimulatedSeconds = 300;
 
     private static readonly Key[] Arrows = { Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow };
 
