@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # What one Draw costs on each screen: the window replays a screenshot script (docs/screenshots/replays) to its
 # screenshot frame as fast as it goes, holds the game there and draws that screen 360 times; of the last 300 it
-# reports the device's draw calls, sprites and texture changes, the median wall time of Draw and of presenting it, and
-# the bytes Draw allocated (JIANGHU_DRAW_PROBE, src/Jianghu.Desktop/Hosting/DrawProbe.cs). Each screen runs RUNS times
+# reports the device's draw calls, sprites and texture changes, the median wall time of Draw and of presenting it, the
+# bytes Draw allocated, and the atlas pages begun with how far up each is filled (JIANGHU_DRAW_PROBE, src/Jianghu.Desktop/Hosting/DrawProbe.cs). Each screen runs RUNS times
 # (default 5); the table holds the medians of the runs. Offscreen (SDL's offscreen driver on the software rasteriser)
 # when there is no display.
 #
@@ -30,7 +30,7 @@ median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a
 # The value after KEY in a probe line.
 field() { awk -v k="$1" '{for (i = 1; i < NF; i++) if ($i == k) print $(i + 1)}'; }
 
-printf '%-16s %6s %8s %9s %9s %11s %9s %12s\n' screen calls sprites textures draw-ms present-ms frame-ms alloc-bytes
+printf '%-16s %6s %8s %9s %9s %11s %9s %12s  %s\n' screen calls sprites textures draw-ms present-ms frame-ms alloc-bytes pages
 for name in "${names[@]}"; do
   replay="$replays/$name.txt"
   [[ -f "$replay" ]] || { echo "$name: no replay $replay" >&2; exit 1; }
@@ -47,5 +47,6 @@ for name in "${names[@]}"; do
     lines+=("$line")
   done
   m() { printf '%s\n' "${lines[@]}" | field "$1" | median; }
-  printf '%-16s %6s %8s %9s %9s %11s %9s %12s\n' "$name" "$(m calls)" "$(m sprites)" "$(m textures)" "$(m draw-ms)" "$(m present-ms)" "$(m frame-ms)" "$(m alloc-bytes)"
+  pages=$(printf '%s\n' "${lines[@]}" | field pages | tail -n 1)
+  printf '%-16s %6s %8s %9s %9s %11s %9s %12s  %s\n' "$name" "$(m calls)" "$(m sprites)" "$(m textures)" "$(m draw-ms)" "$(m present-ms)" "$(m frame-ms)" "$(m alloc-bytes)" "$pages"
 done

@@ -39,6 +39,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInput? _input;
     private SpriteBatch? _batch;
     private RenderTarget2D? _frame;
+    private PictureAtlas? _atlas;
     private TextureCache? _textures;
     private LabelRenderer? _labels;
     private CanvasRenderer? _canvas;
@@ -102,7 +103,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _metrics = metrics;
         _batch = new SpriteBatch(GraphicsDevice);
-        var atlas = new PictureAtlas(GraphicsDevice, metrics?.Fonts);
+        var atlas = _atlas = new PictureAtlas(GraphicsDevice, metrics?.Fonts);
         // A picture the first frame cannot read is reported by the first frame, once the game's log exists.
         _textures = new TextureCache(atlas, _content, message => _host?.Log.Error(message), _pictures);
         _textures.Preload();
@@ -234,7 +235,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _probe?.PresentFinished();
         if (_probe is { Done: true })
         {
-            Console.WriteLine(_probe.Report());
+            Console.WriteLine(_probe.Report(_atlas?.Describe() ?? "none"));
             Exit();
         }
         if (_firstFrameDrawn)

@@ -72,7 +72,8 @@ internal sealed class DrawProbe
             _presentMs.Add(Stopwatch.GetElapsedTime(_presentStart).TotalMilliseconds);
     }
 
-    public string Report()
+    /// <param name="pages">How many atlas pages the run has begun, and how full they are.</param>
+    public string Report(string pages)
     {
         static double Median(IEnumerable<double> values)
         {
@@ -82,6 +83,6 @@ internal sealed class DrawProbe
 
         var m = _metrics.Count == 0 ? default : _metrics[_metrics.Count / 2];
         return FormattableString.Invariant(
-            $"draw-probe frame {Frame} calls {m.DrawCount} sprites {m.SpriteCount} textures {m.TextureCount} targets {m.TargetCount} clears {m.ClearCount} draw-ms {Median(_drawMs):F3} present-ms {Median(_presentMs):F3} frame-ms {Median(_intervalMs):F3} alloc-bytes {Median(_bytes.Select(b => (double)b)):F0} alloc-max {(_bytes.Count == 0 ? 0 : _bytes.Max())}");
+            $"draw-probe frame {Frame} calls {m.DrawCount} sprites {m.SpriteCount} textures {m.TextureCount} targets {m.TargetCount} clears {m.ClearCount} draw-ms {Median(_drawMs):F3} present-ms {Median(_presentMs):F3} frame-ms {Median(_intervalMs):F3} alloc-bytes {Median(_bytes.Select(b => (double)b)):F0} alloc-max {(_bytes.Count == 0 ? 0 : _bytes.Max())} pages {pages}");
     }
 }

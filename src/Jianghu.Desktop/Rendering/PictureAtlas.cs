@@ -33,6 +33,7 @@ internal sealed class PictureAtlas : IDisposable
     private readonly GraphicsDevice _device;
     private readonly FontSystem? _fonts;
     private readonly List<Texture2D> _owned = new();
+    private readonly List<FontAtlas> _pages = new();
     private FontAtlas? _page;
 
     /// <param name="fonts">The font system whose pages are shared; null packs pictures on pages of their own.</param>
@@ -92,8 +93,29 @@ internal sealed class PictureAtlas : IDisposable
     {
         var size = _page is null ? FirstPageSize : PageSize;
         _page = new FontAtlas(size, size, 256, NewPage(size));
+        _pages.Add(_page);
         _fonts?.SetFontAtlas(_page);
         return _page;
+    }
+
+    /// <summary>
+    /// The pages begun so far and how far up each the packer has reached (e.g. "1024²:38%,2048²:5%"), for the draw
+    /// bench; a page the font system began itself is counted once it is the current one.
+    /// </summary>
+    public string Describe()
+    {
+        if (_fonts?.CurrentAtlas is { } current && !_pages.Contains(current))
+            _pages.Add(current);
+        return string.Join(",", _pages.Select(p => $"{p.Width}²:{100 * Reached(p) / p.Height}%"));
+    }
+
+    // The skyline's highest point: no row above it holds anything yet.
+    private static int Reached(FontAtlas page)
+    {
+        var top = 0;
+        for (var i = 0; i < page.NodesNumber; i++)
+            top = Math.Max(top, page.RectFits(i, 1, 1));
+        return top;
     }
 
     private Texture2D NewPage(int size)
