@@ -13,6 +13,7 @@ using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
+using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
@@ -40,6 +41,7 @@ public sealed class JianghuGame : IGameEntry
         [DebugOverlayFlag] = false,
         [DebugScreens.Flag] = true,
         [DebugItems.Flag] = true,
+        [DebugMoney.Flag] = true,
     };
 
     /// <summary>
@@ -93,6 +95,7 @@ public sealed class JianghuGame : IGameEntry
 
         var player = BuildPlayer(root);
         DebugItems.Apply(player.GetComponent<Inventory>(), options.GameFlags, runtime.Log);
+        DebugMoney.Apply(player.GetComponent<Wallet>(), options.GameFlags, runtime.Log);
         var worldCamera = BuildWorldCamera(player, debugOverlay);
         var battle = BuildBattle(root, debugOverlay);
         var hud = BuildHud(root);

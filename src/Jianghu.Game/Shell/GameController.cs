@@ -10,6 +10,7 @@ using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
+using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Items.Teaching;

@@ -15,6 +15,7 @@ public static class LacquerPalette
     public static readonly Color Paper = Color.FromBytes(236, 226, 204);
     public static readonly Color Faint = Color.FromBytes(160, 146, 126);
     public static readonly Color BarTrack = Color.FromBytes(12, 8, 9);
+    public static readonly Color Vermilion = Color.FromBytes(196, 52, 36);
 
     // Used only when no GlobalSettings object exists (a bare fixture); it matches the authored default.
     public static readonly Color FallbackHighlight = Color.FromBytes(255, 196, 64);

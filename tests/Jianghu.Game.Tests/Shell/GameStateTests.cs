@@ -73,24 +73,6 @@ public sealed class GameStateTests
         Assert.Equal(expected, game.Controller.State);
     }
 
-    // 行囊 (entry 2), 武学 (3) and 打坐 (5) have their screens now: their tests are the screens' own.
-    [Theory]
-    [InlineData(4)]
-    public void A_menu_screen_still_to_come_says_so_and_the_player_walks_on(int entry)
-    {
-        using var game = new GameFixture().InFreeRoam();
-        var dialogs = Game.World.DialogManager.Instance!;
-        game.Controller.State = GameState.Menu;
-
-        game.Controller.OnMenuSelected(entry);
-        game.Host.StepUntil(() => dialogs.isShowingDialog(), maxFrames: 10);
-        game.Host.StepUntil(() => dialogs.dialogText.Text == UnopenedScreen.Notice, maxFrames: 600);
-        game.Step(30);
-        game.Tap(Key.Z);
-
-        game.Host.StepUntil(() => game.Controller.State == GameState.FreeRoam && !dialogs.isShowingDialog(), maxFrames: 60);
-    }
-
     [Fact]
     public void Menu_save_logs_confirms_with_a_line_and_returns_to_the_world()
     {

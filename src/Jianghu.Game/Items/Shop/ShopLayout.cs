@@ -21,7 +21,10 @@ internal static class ShopLayout
     public const float ListHeight = ListHead + ShopUI.itemsViewport * RowHeight + 16;
 
     /// <summary>Where the money shows while buying, and over the bag's header while selling.</summary>
-    public static readonly (float X, float Y) WalletWhileBuying = (Margin, Top), WalletWhileSelling = (856, 0);
+    // Below the world's date plate in the top-left corner, which would show through the purse otherwise.
+    public static readonly (float X, float Y) WalletWhileBuying = (Margin, WalletTop), WalletWhileSelling = (856, 0);
+
+    public const float WalletTop = 72, DetailBottom = 470;
 
     public static void Build(ShopController shop)
     {
@@ -52,7 +55,8 @@ internal static class ShopLayout
         ui.upArrow = UiFactory.Label(list.Transform, "upArrow", ListWidth / 2 - 16, ListHead - 14, 32, 16, "▲", 14, LacquerPalette.Gold, TextAnchor.MiddleCenter).GameObject;
         ui.downArrow = UiFactory.Label(list.Transform, "downArrow", ListWidth / 2 - 16, ListHeight - 18, 32, 16, "▼", 14, LacquerPalette.Gold, TextAnchor.MiddleCenter).GameObject;
 
-        float detailY = Top + WalletUI.Height + 12, detailH = ListHeight - WalletUI.Height - 12;
+        // The speaker's name plate of the dialog box rises above the box: the detail ends before it.
+        float detailY = WalletTop + WalletUI.Height + 12, detailH = DetailBottom - detailY;
         var detail = UiFactory.Group(t, "详情", Margin, detailY, DetailWidth, detailH);
         PartyScreen.AddPanel(detail.Transform, "详情底板", 0, 0, DetailWidth, detailH, panel);
         UiFactory.Panel(detail.Transform, "图框", 20, 20, 104, 104, LacquerPalette.LacquerDeep, LacquerPalette.GoldDim, 2);
@@ -63,7 +67,6 @@ internal static class ShopLayout
         ui.itemDescription = UiFactory.Label(detail.Transform, "itemDescription", 20, 150, DetailWidth - 40, detailH - 166, "", 21,
             LacquerPalette.Paper, TextAnchor.UpperLeft);
         ui.itemDescription.LineSpacing = 1.1f;
-        UiFactory.Label(t, "按键提示", ListX, Top + ListHeight + 4, ListWidth, 28, "↑↓ 选择　Z 购买　X 返回", 20, LacquerPalette.Faint, TextAnchor.MiddleRight);
         root.SetActive(false);
         return ui;
     }
