@@ -89,7 +89,9 @@ public static class StartupCost
             Console.Write($"{ms:R} {allocated / 1048576.0:R} {live / 1048576.0:R} {jit:R} {jitted} ");
         }
         using var town = BenchScreens.Open(BenchScreens.Town, content);
-        for (var i = 0; i < 3000; i++)
+        // As in the frame cost: two seconds first, so the update measured is fully compiled.
+        var warm = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warm).TotalSeconds < 2)
             BenchScreens.Step(town, BenchScreens.Town);
         var micros = new List<double>();
         for (var run = 0; run < 5; run++)
