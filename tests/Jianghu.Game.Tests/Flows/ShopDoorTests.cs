@@ -36,7 +36,7 @@ public sealed class ShopDoorTests
     {
         using var game = new GameFixture().InFreeRoam();
         var wallet = Wallet.i!;
-        wallet.AddMoney(150 - wallet.Money);
+        wallet.AddMoney(EquipmentDB.GetObjectByName("铁剑")!.price - wallet.Money);
         Enter(game, 5);
         // From the door (-43, -104) to below the keeper at the end of his counter (-40, -100).
         game.WalkTo(Key.UpArrow, -101);

@@ -1,3 +1,5 @@
+using Jianghu.Engine.Core;
+using Jianghu.Engine.Diagnostics;
 using Jianghu.Game.Battle;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
@@ -5,6 +7,7 @@ using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Content;
+using Jianghu.Game.Items.Drops;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
@@ -200,5 +203,16 @@ public sealed class EquipmentTests : IDisposable
 
         Bag.RestoreState("不是装备");
         Assert.Equal(3, Bag.Count);
+    }
+
+    [Fact]
+    public void A_bosss_named_piece_always_drops_and_a_common_one_about_one_win_in_eight()
+    {
+        var random = new GameRandom(5);
+        var log = new GameLog();
+        Assert.All(Enumerable.Range(0, 50), _ => Assert.Single(EquipmentDrop.Roll([Piece("黑风鬼头刀")], random, log)));
+        // A low rate drops on rolls 0 … 12 of 0 … 99.
+        int drops = Enumerable.Range(0, 2000).Count(_ => EquipmentDrop.Roll([Piece("短匕")], random, log).Count == 1);
+        Assert.InRange(drops, 200, 320);
     }
 }

@@ -127,14 +127,15 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void A_bought_piece_goes_to_the_equipment_bag_unworn()
     {
-        Purse.AddMoney(300);
+        int price = (int)Piece("铁剑").price;
+        Purse.AddMoney(price);
         Open([], ["铁剑", "朴刀"]);
         BuyFirst(0);
-        WaitForLine("客官一共需要150");
+        WaitForLine("客官一共需要" + price);
         Pick(0);
-        WaitForLine("买了1个【铁剑】，花费【150金】！");
+        WaitForLine("买了1个【铁剑】，花费【" + price + "金】！");
 
-        Assert.Equal((180f, Piece("铁剑"), false), (Purse.Money, Gear.GetEquipment(2), Gear.Equipped(2)));
+        Assert.Equal((30f, Piece("铁剑"), false), (Purse.Money, Gear.GetEquipment(2), Gear.Equipped(2)));
     }
 
     [Fact]
