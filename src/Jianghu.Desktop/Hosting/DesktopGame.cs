@@ -24,6 +24,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Set to 1 to print the time from process start to the first presented frame, then close (start-up bench).</summary>
     public const string FirstFrameExitVariable = "JIANGHU_FIRST_FRAME_EXIT";
 
+    // Draws (some ten seconds) the atlas waits before it starts over again.
+    private const int DrawsBetweenStartsOver = 600;
+
     private readonly ContentFolder _content;
     private readonly HostStartup _startup;
     private readonly StartupPictures _pictures;
@@ -33,6 +36,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DrawList _scene = new();
     private readonly List<(long Frame, string Path)> _screenshots;
     private readonly DrawProbe? _probe = DrawProbe.FromEnvironment();
+    private int _drawsSinceStartOver = DrawsBetweenStartsOver;
     private GameHost? _host;
     private DesktopAudioBackend? _audio;
     private FontStashTextMetrics? _metrics;
@@ -109,7 +113,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _textures.Preload();
         _labels = metrics is null ? null : new LabelRenderer(metrics);
         _canvas = _labels is null ? null : new CanvasRenderer(_labels);
-        _controls = new ControlsRenderer(atlas, metrics);
+        _controls = new ControlsRenderer(metrics);
         // Drawn into the back buffer the first frame clears; only the shader's compiling matters.
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         CanvasRenderer.Fill(_batch, _textures, new Rectangle(0, 0, 1, 1), Color.Transparent);
@@ -178,6 +182,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (shot is not null)
             GraphicsDevice.SetRenderTarget(shot);
         GraphicsDevice.Clear(Color.Black);
+        // A page overflowed: start the atlas over, so that this screen's pictures and glyphs share one page again. Not
+        // more often than every few seconds, in case even the large page cannot hold what is drawn.
+        if (++_drawsSinceStartOver >= DrawsBetweenStartsOver && _textures!.StartOverIfOverflowed())
+        {
+            _metrics?.ForgetGlyphs();
+            _drawsSinceStartOver = 0;
+        }
         _scene.Collect(host.Runtime);
         _world.Draw(GraphicsDevice, _batch!, _scene, _textures!);
         var vp = GraphicsDevice.Viewport;

@@ -9,10 +9,10 @@ internal sealed class ControlsRenderer
 {
     private const int DiscSize = 128;
 
-    private readonly Picture _disc;
+    private readonly byte[] _disc;
     private readonly FontStashTextMetrics? _metrics;
 
-    public ControlsRenderer(PictureAtlas atlas, FontStashTextMetrics? metrics)
+    public ControlsRenderer(FontStashTextMetrics? metrics)
     {
         _metrics = metrics;
         var data = new byte[DiscSize * DiscSize * 4];
@@ -26,20 +26,21 @@ internal sealed class ControlsRenderer
                 data.AsSpan((y * DiscSize + x) * 4, 4).Fill(a);
             }
         }
-        _disc = atlas.Add(DiscSize, DiscSize, data);
+        _disc = data;
     }
 
     public void Draw(SpriteBatch batch, TextureCache textures, CanvasFit fit, OnScreenControls controls, IReadOnlySet<string> held)
     {
         if (!controls.Visible)
             return;
+        var disc = textures.Made("controls/disc", DiscSize, DiscSize, _disc);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (controls.StickShows)
         {
             var c = OnScreenControls.StickCenter;
-            Disc(batch, fit, c, OnScreenControls.StickRadius, Color.White * 0.18f);
+            Disc(batch, disc, fit, c, OnScreenControls.StickRadius, Color.White * 0.18f);
             var knob = c + controls.Deflection * (OnScreenControls.StickRadius * 0.6f);
-            Disc(batch, fit, knob, 40, Color.White * 0.35f);
+            Disc(batch, disc, fit, knob, 40, Color.White * 0.35f);
         }
         foreach (var b in controls.Buttons)
         {
@@ -49,14 +50,14 @@ internal sealed class ControlsRenderer
             if (b.Square)
                 CanvasRenderer.Fill(batch, textures, fit.ToScreenRect(b.Center.X - b.Radius, b.Center.Y - b.Radius, b.Radius * 2, b.Radius * 2), fill);
             else
-                Disc(batch, fit, b.Center, b.Radius, fill);
+                Disc(batch, disc, fit, b.Center, b.Radius, fill);
             Label(batch, fit, b);
         }
         batch.End();
     }
 
-    private void Disc(SpriteBatch batch, CanvasFit fit, System.Numerics.Vector2 center, float radius, Color color) =>
-        batch.Draw(_disc.Texture, fit.ToScreenRect(center.X - radius, center.Y - radius, radius * 2, radius * 2), _disc.Bounds, color);
+    private static void Disc(SpriteBatch batch, Picture disc, CanvasFit fit, System.Numerics.Vector2 center, float radius, Color color) =>
+        batch.Draw(disc.Texture, fit.ToScreenRect(center.X - radius, center.Y - radius, radius * 2, radius * 2), disc.Bounds, color);
 
     private void Label(SpriteBatch batch, CanvasFit fit, OnScreenButton b)
     {

@@ -27,6 +27,12 @@ internal sealed class FontStashTextMetrics : ITextMetrics
     /// <summary>The font system behind the metrics; the window packs its pictures into the same pages.</summary>
     public FontSystem Fonts => _fonts;
 
+    /// <summary>
+    /// Lets go of the sized fonts after the font system was reset (the atlas starting over): their glyphs were on pages
+    /// that are gone. The advances stay; they do not depend on where a glyph is kept.
+    /// </summary>
+    public void ForgetGlyphs() => _bySize.Clear();
+
     public DynamicSpriteFont Font(float size)
     {
         size = Math.Clamp(size, 1f, 512f);

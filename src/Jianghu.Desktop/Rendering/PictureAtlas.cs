@@ -12,6 +12,9 @@ namespace Jianghu.Desktop.Rendering;
 /// needs no list or step of its own.
 /// </summary>
 /// <remarks>
+/// Once a screen's pictures and glyphs are spread over two pages, drawing it changes texture back and forth. So when a
+/// page overflows, the window has the atlas start over (<see cref="StartOver"/>): every page is let go and what is
+/// drawn from then on is packed again, from files and the font, onto one page of the larger size.
 /// Pictures larger than <see cref="MaxPackedSide"/> on a side, the full-screen paintings, keep a texture of their own:
 /// they lie beneath everything else on their screen, so they cost one texture change, and would crowd a page.
 /// </remarks>
@@ -34,13 +37,43 @@ internal sealed class PictureAtlas : IDisposable
     private readonly FontSystem? _fonts;
     private readonly List<Texture2D> _owned = new();
     private readonly List<FontAtlas> _pages = new();
+    private readonly int _firstPageSize, _pageSize;
     private FontAtlas? _page;
+    private bool _startedOver;
 
     /// <param name="fonts">The font system whose pages are shared; null packs pictures on pages of their own.</param>
-    public PictureAtlas(GraphicsDevice device, FontSystem? fonts)
+    public PictureAtlas(GraphicsDevice device, FontSystem? fonts, int firstPageSize = FirstPageSize, int pageSize = PageSize)
     {
         _device = device;
         _fonts = fonts;
+        _firstPageSize = firstPageSize;
+        _pageSize = pageSize;
+        if (fonts is not null)
+            fonts.CurrentAtlasFull += (_, _) => Overflowed = true;
+    }
+
+    /// <summary>A page has filled up since the last start, and another been begun beside it.</summary>
+    public bool Overflowed { get; private set; }
+
+    /// <summary>
+    /// Lets go of every page and picture texture and of the font system's glyphs; the next picture or glyph begins one
+    /// page of the larger size. Every <see cref="Picture"/> handed out before is void, and the font's sized fonts with it.
+    /// </summary>
+    public void StartOver()
+    {
+        foreach (var texture in _owned)
+            texture.Dispose();
+        _owned.Clear();
+        if (_fonts is not null)
+        {
+            foreach (var page in _fonts.Atlases)
+                page.Texture?.Dispose();
+            _fonts.Reset();
+        }
+        _pages.Clear();
+        _page = null;
+        _startedOver = true;
+        Overflowed = false;
     }
 
     /// <summary>Textures made so far, the pages and the pictures kept apart.</summary>
@@ -49,7 +82,7 @@ internal sealed class PictureAtlas : IDisposable
     /// <summary>Places a picture given as premultiplied RGBA bytes, row by row from the top.</summary>
     public Picture Add(int width, int height, byte[] rgba)
     {
-        if (width > MaxPackedSide || height > MaxPackedSide)
+        if (width > Math.Min(MaxPackedSide, _pageSize / 4) || height > Math.Min(MaxPackedSide, _pageSize / 4))
         {
             var own = new Texture2D(_device, width, height);
             own.SetData(rgba, 0, width * height * 4);
@@ -71,6 +104,7 @@ internal sealed class PictureAtlas : IDisposable
         int x = 0, y = 0;
         if (!page.AddRect(width, height, ref x, ref y))
         {
+            Overflowed = true;
             page = BeginPage();
             if (!page.AddRect(width, height, ref x, ref y))
                 throw new InvalidOperationException($"a {width}×{height} picture does not fit an empty page");
@@ -91,7 +125,7 @@ internal sealed class PictureAtlas : IDisposable
 
     private FontAtlas BeginPage()
     {
-        var size = _page is null ? FirstPageSize : PageSize;
+        var size = _page is null && !_startedOver ? _firstPageSize : _pageSize;
         _page = new FontAtlas(size, size, 256, NewPage(size));
         _pages.Add(_page);
         _fonts?.SetFontAtlas(_page);

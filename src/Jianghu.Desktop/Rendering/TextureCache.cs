@@ -14,6 +14,8 @@ internal sealed class TextureCache : IDisposable
     private readonly StartupPictures _startup;
     private readonly PictureAtlas _atlas;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Picture> _made = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
 
     /// <param name="reportError">Where a picture that cannot be read is reported, once each.</param>
     public TextureCache(PictureAtlas atlas, ContentFolder content, Action<string> reportError, StartupPictures? startup = null)
@@ -22,18 +24,46 @@ internal sealed class TextureCache : IDisposable
         _content = content;
         _reportError = reportError;
         _startup = startup ?? StartupPictures.None;
-        White = atlas.Add(1, 1, new byte[] { 255, 255, 255, 255 });
-        var magenta = new byte[2 * 2 * 4];
-        for (var i = 0; i < magenta.Length; i += 4)
-            (magenta[i], magenta[i + 1], magenta[i + 2], magenta[i + 3]) = ((byte)255, (byte)0, (byte)255, (byte)255);
-        Missing = atlas.Add(2, 2, magenta);
+        AddOwnPictures();
     }
 
     /// <summary>One white pixel, for flat colour.</summary>
-    public Picture White { get; }
+    public Picture White { get; private set; }
 
     /// <summary>The placeholder; callers sample it whole, whatever rectangle the sprite asked for.</summary>
-    public Picture Missing { get; }
+    public Picture Missing { get; private set; }
+
+    /// <summary>
+    /// Has the atlas start over when a page has overflowed, so that what is drawn from now on shares one page again;
+    /// pictures are read again from their files when next drawn. True when it started over.
+    /// </summary>
+    public bool StartOverIfOverflowed()
+    {
+        if (!_atlas.Overflowed)
+            return false;
+        _atlas.StartOver();
+        _pictures.Clear();
+        _made.Clear();
+        AddOwnPictures();
+        return true;
+    }
+
+    /// <summary>A picture the window makes itself (the touch controls' disc), packed once per start of the atlas.</summary>
+    public Picture Made(string key, int width, int height, byte[] rgba)
+    {
+        if (!_made.TryGetValue(key, out var picture))
+            _made[key] = picture = _atlas.Add(width, height, rgba);
+        return picture;
+    }
+
+    private void AddOwnPictures()
+    {
+        White = _atlas.Add(1, 1, new byte[] { 255, 255, 255, 255 });
+        var magenta = new byte[2 * 2 * 4];
+        for (var i = 0; i < magenta.Length; i += 4)
+            (magenta[i], magenta[i + 1], magenta[i + 2], magenta[i + 3]) = ((byte)255, (byte)0, (byte)255, (byte)255);
+        Missing = _atlas.Add(2, 2, magenta);
+    }
 
     /// <summary>
     /// Packs the pictures decoded ahead for the first frame, before the game has finished building; one that could not
@@ -68,7 +98,9 @@ internal sealed class TextureCache : IDisposable
         }
         if (decoded is null)
         {
-            _reportError($"图片无法读取，以品红色代替: {path} ({problem})");
+            // Reported once, not again each time the atlas starts over.
+            if (_broken.Add(path))
+                _reportError($"图片无法读取，以品红色代替: {path} ({problem})");
             picture = Missing;
         }
         else
