@@ -214,7 +214,7 @@ public sealed class ShopController : Component
         int held = Bag?.GetItemCount(item) ?? 0;
         if (held >= 2)
         {
-            yield return dialogs.ShowDialogText("你想卖出几个", waitForInput: false, autoClose: false, talkerName: talkerName);
+            yield return dialogs.ShowDialogText("你想卖出几个？", waitForInput: false, autoClose: false, talkerName: talkerName);
             yield return countSelectorUI.ShowSelector(held, unitPrice, c => count = c);
             dialogs.CloseDialog();
         }

@@ -18,7 +18,8 @@ public sealed class WalletUI : Component
     {
         var go = UiFactory.Group(parent, "WalletUI", 0, 0, Width, Height);
         var ui = go.AddComponent<WalletUI>();
-        UiFactory.Panel(go.Transform, "底板", 0, 0, Width, Height, LacquerPalette.Lacquer, LacquerPalette.GoldDim, 2);
+        // Opaque: while selling it covers the bag's key hints, which are not the keys of the sale.
+        UiFactory.Panel(go.Transform, "底板", 0, 0, Width, Height, LacquerPalette.LacquerDeep with { A = 1f }, LacquerPalette.GoldDim, 2);
         ui.moneyTxt = UiFactory.Label(go.Transform, "moneyTxt", 20, 0, Width - 40, Height, "", 28, LacquerPalette.Gold, TextAnchor.MiddleLeft);
         go.SetActive(false);
         return ui;
