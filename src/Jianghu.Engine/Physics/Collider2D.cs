@@ -11,10 +11,30 @@ public abstract class Collider2D : Component
 {
     public Vector2 Offset { get; set; }
 
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger, _detectsTriggers, _registered;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => SetFlag(ref _isTrigger, value);
+    }
 
     /// <summary>Set on moving bodies: they get and cause trigger-enter notifications.</summary>
-    public bool DetectsTriggers { get; set; }
+    public bool DetectsTriggers
+    {
+        get => _detectsTriggers;
+        set => SetFlag(ref _detectsTriggers, value);
+    }
+
+    // The trigger pass keeps its lists of triggers and of bodies that detect them; a flag changed later resorts them.
+    private void SetFlag(ref bool flag, bool value)
+    {
+        if (flag == value)
+            return;
+        flag = value;
+        if (_registered)
+            Runtime.Physics.Changed();
+    }
 
     public int Layer => GameObject.Layer;
 
@@ -29,9 +49,17 @@ public abstract class Collider2D : Component
         }
     }
 
-    protected internal override void Awake() => Runtime.Physics.Add(this);
+    protected internal override void Awake()
+    {
+        Runtime.Physics.Add(this);
+        _registered = true;
+    }
 
-    protected internal override void OnDestroy() => Runtime.Physics.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        _registered = false;
+        Runtime.Physics.Remove(this);
+    }
 
     // Kept up to date by the runtime whenever the collider or an ancestor is shown, hidden, enabled or disabled.
     internal bool Live => EnableNotified;

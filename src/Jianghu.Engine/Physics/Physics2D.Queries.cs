@@ -79,13 +79,18 @@ public sealed partial class Physics2D
     /// </summary>
     internal void DispatchTriggers()
     {
-        // Handlers may add or destroy colliders. The bodies are the colliders as the pass began; each body looks at the
-        // colliders as they are when its turn comes, copied again only when a collider came or went. The copies are
-        // kept from pass to pass, so a pass allocates nothing.
-        if (_bodiesVersion != _version || _bodies.Count != _colliders.Count)
+        // Handlers may add or destroy colliders. The bodies are the colliders that detect triggers as the pass began;
+        // each body looks at the triggers as they are when its turn comes, sorted out again only when a collider came,
+        // went or changed its flags. The lists are kept from pass to pass, so a pass allocates nothing and never looks
+        // at the walls.
+        if (_bodiesVersion != _version)
         {
             _bodies.Clear();
-            _bodies.AddRange(_colliders);
+            foreach (var c in _colliders)
+            {
+                if (c.DetectsTriggers)
+                    _bodies.Add(c);
+            }
             _bodiesVersion = _version;
         }
         foreach (var body in _bodies)
@@ -107,10 +112,14 @@ public sealed partial class Physics2D
             }
             foreach (var t in _parted)
                 set.Remove(t);
-            if (_triggersVersion != _version || _triggers.Count != _colliders.Count)
+            if (_triggersVersion != _version)
             {
                 _triggers.Clear();
-                _triggers.AddRange(_colliders);
+                foreach (var c in _colliders)
+                {
+                    if (c.IsTrigger)
+                        _triggers.Add(c);
+                }
                 _triggersVersion = _version;
             }
             foreach (var trigger in _triggers)

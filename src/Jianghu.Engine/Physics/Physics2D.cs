@@ -19,8 +19,10 @@ public sealed partial class Physics2D
 
     public IReadOnlyList<Collider2D> Colliders => _colliders;
 
-    // Counts changes to the colliders, so the trigger pass copies them only when they changed.
+    // Counts changes to the colliders (and to their trigger flags), so the trigger pass sorts them out again only then.
     private int _version = 1;
+
+    internal void Changed() => _version++;
 
     internal void Add(Collider2D c)
     {

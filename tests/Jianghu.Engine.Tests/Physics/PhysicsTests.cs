@@ -100,6 +100,29 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void Trigger_flags_set_after_a_collider_was_added_count_from_the_next_pass()
+    {
+        using var w = new TestWorld();
+        var grass = Place(w, "grass", new Vector2(5, 0), Grass, new BoxCollider2D(), tag: "LongGrass");
+        var player = Place(w, "player", new Vector2(5, 0), Solid, new CircleCollider2D { Radius = 0.3f }, tag: "Player");
+        var playerLog = player.GameObject.AddComponent<TriggerLog>();
+        w.Step();
+        Assert.Empty(playerLog.Entered);
+
+        grass.IsTrigger = true;
+        player.DetectsTriggers = true;
+        w.Step();
+        Assert.Equal(new[] { "LongGrass" }, playerLog.Entered);
+
+        // Turned off and on again while still standing in it, the body never left: nothing fires again.
+        player.DetectsTriggers = false;
+        w.Step();
+        player.DetectsTriggers = true;
+        w.Step();
+        Assert.Equal(new[] { "LongGrass" }, playerLog.Entered);
+    }
+
+    [Fact]
     public void Destroyed_colliders_leave_the_queries()
     {
         using var w = new TestWorld();
