@@ -56,6 +56,7 @@ public sealed class WindowSizeTests
     {
         using var display = VirtualDisplay.Start(1920, 1080);
         Skip.If(display is null, "no X server (Xvfb) to open a real window on");
+        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
         NativeEnvironment.Set("SDL_VIDEODRIVER", "x11");
         NativeEnvironment.Set("DISPLAY", display!.Name);
         NativeEnvironment.Set("ALSOFT_DRIVERS", "null");
@@ -74,6 +75,7 @@ public sealed class WindowSizeTests
         finally
         {
             NativeEnvironment.Set("SDL_VIDEODRIVER", "offscreen");
+            NativeEnvironment.Set("DISPLAY", previousDisplay ?? "");
         }
 
         Skip.If(code == 1 && stderr.ToString().Contains("无法打开窗口"), $"no window on the virtual display: {stderr}");
