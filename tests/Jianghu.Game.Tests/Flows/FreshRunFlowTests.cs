@@ -1,6 +1,8 @@
 using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Party;
+using Jianghu.Game.Items;
+using Jianghu.Game.Items.Content;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.Tests.TestSupport;
@@ -44,6 +46,10 @@ public sealed class FreshRunFlowTests
         Assert.True(hero.Level > 1);
         giver.used = true;
         Party().AddCharacter(new Character(giver.characterToGive!.Base, giver.characterToGive.Level));
+        var gear = PlayerController.i!.GetComponent<Equipment>()!;
+        gear.AddEquipment(EquipmentDB.GetObjectByName("龙泉宝剑")!, 1);
+        Assert.True(gear.Wear(gear.Count - 1, hero));
+        Wallet.i!.AddMoney(500);
         SavingSystem.i!.CaptureState(SavingSystem.i.gameState);
         Assert.Equal(true, ((Dictionary<string, object?>)SavingSystem.i.gameState[AHuangId]!)["CharacterGiver"]);
 
@@ -70,6 +76,9 @@ public sealed class FreshRunFlowTests
         Assert.NotSame(hero, fresh);
         Assert.Equal(1, fresh.Level);
         Assert.Equal(fresh.Base.GetExpForLevel(1), fresh.Exp);
+        // Bare-handed again in the clothes a run starts in, with the starting purse.
+        Assert.Equal(["粗布短褂", "草鞋"], PlayerController.i!.GetComponent<Equipment>()!.Equipmentslots.Select(s => s.equipment.AssetName));
+        Assert.Equal((JianghuGame.StartingMoney, Game.Characters.Templates.MoveType.isQuan), (Wallet.i!.Money, fresh.WeaponFamily));
 
         // The world as authored: 阿黄 has his gift again, on an object of the new run, and the table forgot the old one.
         var again = Giver(game);
