@@ -42,6 +42,7 @@ public sealed class JianghuGame : IGameEntry
         [DebugScreens.Flag] = true,
         [DebugItems.Flag] = true,
         [DebugMoney.Flag] = true,
+        [DebugTeacher.Flag] = true,
     };
 
     /// <summary>
@@ -119,6 +120,7 @@ public sealed class JianghuGame : IGameEntry
         controller.playerVec = NewGamePosition;
         controller.startScene = BuildRegions(runtime);
         DebugScreens.Apply(controllerObject, options);
+        DebugTeacher.Apply(controllerObject, options);
 
         // Last, so it starts after every screen and the controller it hands the battle to.
         DebugWildBattle.Arm(runtime, root, options.GameFlags);

@@ -19,7 +19,7 @@ internal static class EvolutionLayout
         UiFactory.Panel(t, "背景", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Label(t, "标题", 0, 24, Canvas.ReferenceWidth, 60, "进　阶", 44, LacquerPalette.Gold, TextAnchor.MiddleCenter);
         var x = (Canvas.ReferenceWidth - PictureSize) / 2;
-        UiFactory.Panel(t, "光晕", x - 40, 100, PictureSize + 80, PictureSize + 40, LacquerPalette.GoldDim with { A = 0.35f });
+        UiFactory.Panel(t, "光晕", x - 40, 100, PictureSize + 80, PictureSize + 40, LacquerPalette.GoldDim with { A = 0.2f });
         UiFactory.Panel(t, "图框", x - 6, 114, PictureSize + 12, PictureSize + 12, LacquerPalette.Lacquer, LacquerPalette.Gold, 3);
         manager.characterImage = UiFactory.Picture(t, "characterImage", x, 120, PictureSize, PictureSize, null);
         manager.characterImage.PreserveAspect = true;

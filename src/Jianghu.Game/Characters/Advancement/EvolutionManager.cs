@@ -64,6 +64,8 @@ public sealed class EvolutionManager : Component
         if (character.Evolve(evolution))
         {
             ShowPicture(character.Base);
+            // The hero keeps his one portrait: the title under it is where the new form shows.
+            titleText.Text = name + "　·　" + character.Base.Name;
             Runtime.Log.Info($"{old.AssetName} 进阶为 {character.Base.AssetName}");
             if (dialogs is not null)
                 yield return dialogs.ShowDialogText(old.Name + "进阶成功\n成为【" + character.Base.Name + "】");
