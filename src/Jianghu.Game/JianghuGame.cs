@@ -43,6 +43,7 @@ public sealed class JianghuGame : IGameEntry
         [DebugItems.Flag] = true,
         [DebugMoney.Flag] = true,
         [DebugTeacher.Flag] = true,
+        [DebugStart.Flag] = true,
     };
 
     /// <summary>
@@ -117,7 +118,7 @@ public sealed class JianghuGame : IGameEntry
         controller.mapNameUI = hud.MapNameUI;
         controller.mapNameText = hud.MapNameText;
         controller.inputBoxController = inputBox;
-        controller.playerVec = NewGamePosition;
+        controller.playerVec = DebugStart.Position(options.GameFlags, runtime.Log) ?? NewGamePosition;
         controller.startScene = BuildRegions(runtime);
         DebugScreens.Apply(controllerObject, options);
         DebugTeacher.Apply(controllerObject, options);

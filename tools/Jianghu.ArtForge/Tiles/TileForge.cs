@@ -52,6 +52,19 @@ internal static class TileForge
         yield return ("dirt_road_b", false, false, false);
         foreach (var fixture in new[] { "stone_lion_l", "stone_lion_r", "banner_pole", "planter", "flower_bed", "crate", "barrel" })
             yield return (fixture, true, false, false);
+        // The sects' lands: drifts and undergrowth hide foes as long grass does.
+        yield return ("snow", false, false, false);
+        yield return ("snow_b", false, false, false);
+        yield return ("snow_drift", false, true, false);
+        yield return ("ice", false, false, false);
+        yield return ("shade_grass", false, false, false);
+        yield return ("shade_brush", false, true, false);
+        yield return ("temple_floor", false, false, false);
+        yield return ("taiji_floor", false, false, false);
+        yield return ("bagua_floor", false, false, false);
+        yield return ("red_wall", true, false, false);
+        foreach (var fixture in new[] { "snow_pine", "brazier", "red_lantern", "blossom_tree", "weapon_rack" })
+            yield return (fixture, true, false, false);
     }
 
     public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
@@ -61,11 +74,13 @@ internal static class TileForge
         Rgba P(char ch) => Rgba.Hex(pal[ch]);
         var painter = new TilePainter(P);
         var edges = new EdgePainter(P, painter);
+        var sectPal = book.Palette("sect");
+        var sect = new SectTilePainter(ch => Rgba.Hex(sectPal[ch]));
         for (int id = 0; id < Tiles.Length; id++)
         {
             var tile = new Canvas(T, T);
             var name = Tiles[id].Name;
-            if (!DrawAdded(book, edges, tile, name))
+            if (!DrawAdded(book, edges, tile, name) && !DrawSect(book, painter, sect, tile, name))
                 Draw(book, painter, tile, name, P);
             sheet.Blit(tile, id % Cols * T, id / Cols * T);
         }
@@ -89,6 +104,28 @@ internal static class TileForge
         else if (name is "stone_lion_l" or "banner_pole" or "planter" or "flower_bed" or "crate" or "barrel")
             book.Stamp(c, "tile_" + (name == "stone_lion_l" ? "stone_lion" : name), "town", 0, 0);
         else return false;
+        return true;
+    }
+
+    private static bool DrawSect(SourceBook book, TilePainter town, SectTilePainter p, Canvas c, string name)
+    {
+        switch (name)
+        {
+            case "snow": p.Snow(c, name, false); break;
+            case "snow_b": p.Snow(c, name, true); break;
+            case "snow_drift": p.Drift(c, name); break;
+            case "ice": p.Ice(c, name); break;
+            case "shade_grass": p.ShadeGrass(c, name, false); break;
+            case "shade_brush": p.ShadeGrass(c, name, true); break;
+            case "temple_floor": p.TempleFloor(c, name); break;
+            case "taiji_floor": town.Paving(c, "stone_paving"); p.Taiji(c); break;
+            case "bagua_floor": town.Paving(c, "stone_paving"); book.Stamp(c, "tile_bagua_mark", "sect", 0, 0); break;
+            case "red_wall": p.RedWall(c, name); break;
+            case "snow_pine" or "brazier" or "red_lantern" or "blossom_tree" or "weapon_rack":
+                book.Stamp(c, "tile_" + name, "sect", 0, 0);
+                break;
+            default: return false;
+        }
         return true;
     }
 
