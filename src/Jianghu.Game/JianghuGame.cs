@@ -19,6 +19,7 @@ using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
+using Jianghu.Game.Shell.Settings;
 using Jianghu.Game.Title;
 using Jianghu.Game.World;
 using Jianghu.Game.World.Maps;
@@ -78,8 +79,11 @@ public sealed class JianghuGame : IGameEntry
         var root = runtime.CreateObject("EssentialObjects");
         root.AddComponent<EssentialObjects>();
         Child(root, "GlobalSettings").AddComponent<GlobalSettings>();
+        // The player's settings are read before anything that plays sound or types text wakes.
+        var settings = Child(root, "SettingsKeeper").AddComponent<SettingsKeeper>();
+        Child(root, "BattlePace").AddComponent<BattlePace>();
         Child(root, "GameLayers").AddComponent<GameLayers>();
-        BuildAudio(runtime, root);
+        BuildAudio(runtime, root, settings);
         Child(root, "SavingSystem").AddComponent<SavingSystem>();
 
         // The controller wakes last on its object: it looks up the menu and title screens that share it.
@@ -133,11 +137,18 @@ public sealed class JianghuGame : IGameEntry
 
     private static GameObject Child(GameObject parent, string name) => parent.Runtime.CreateObject(name, parent.Transform);
 
-    private static void BuildAudio(Runtime runtime, GameObject root)
+    private static void BuildAudio(Runtime runtime, GameObject root, SettingsKeeper settings)
     {
         var go = Child(root, "AudioManager");
         var music = go.AddComponent(new AudioSource { Loop = true, Volume = 0.6f });
         var sfx = go.AddComponent(new AudioSource { Volume = 0.8f });
+        void Apply(PlayerSettings s)
+        {
+            music.Gain = s.MusicGain;
+            sfx.Gain = s.EffectsGain;
+        }
+        Apply(settings.Current);
+        settings.Changed += Apply;
         go.AddComponent(new AudioManager
         {
             musicPlayer = music,

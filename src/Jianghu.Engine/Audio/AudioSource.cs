@@ -10,6 +10,7 @@ public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
     private float _volume = 1f;
+    private float _gain = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -29,7 +30,22 @@ public sealed class AudioSource : Component
         {
             _volume = Math.Clamp(value, 0f, 1f);
             if (_voice is not null)
-                _voice.Volume = _volume;
+                _voice.Volume = _volume * _gain;
+        }
+    }
+
+    /// <summary>
+    /// The player's own loudness, 0 … 1, laid over <see cref="Volume"/> on the way to the device only: fades and pauses
+    /// keep reading and writing the volume the game set, so a quieter setting never changes what the rules see.
+    /// </summary>
+    public float Gain
+    {
+        get => _gain;
+        set
+        {
+            _gain = Math.Clamp(value, 0f, 1f);
+            if (_voice is not null)
+                _voice.Volume = _volume * _gain;
         }
     }
 
@@ -40,7 +56,7 @@ public sealed class AudioSource : Component
             if (_voice is null)
             {
                 _voice = Runtime.Audio.Backend.CreateVoice();
-                _voice.Volume = _volume;
+                _voice.Volume = _volume * _gain;
             }
             return _voice;
         }
@@ -81,7 +97,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever is playing; one-shots may overlap.</summary>
-    public void PlayOneShot(AudioClip clip) => Runtime.Audio.Backend.PlayOneShot(clip, _volume);
+    public void PlayOneShot(AudioClip clip) => Runtime.Audio.Backend.PlayOneShot(clip, _volume * _gain);
 
     protected internal override void Update(float deltaTime)
     {

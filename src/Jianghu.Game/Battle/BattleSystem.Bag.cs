@@ -94,7 +94,7 @@ public sealed partial class BattleSystem
         yield return TypeDialog(react);
         enemyUnit.Character.UpdateHPHudAfterTakeDmg(details);
         yield return enemyUnit.Hud.WaitForHPUpdate();
-        yield return new WaitForSeconds(0.5f);
+        yield return BattlePace.Wait(0.5f);
 
         Runtime.Destroy(thrown.GameObject);
         if (enemyUnit.Character.HP > 0)

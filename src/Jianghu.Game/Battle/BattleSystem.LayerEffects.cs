@@ -50,7 +50,7 @@ public sealed partial class BattleSystem
         foreach (var line in neiMove.Base.battleText)
         {
             yield return TypeDialog(battleStringReplaceKeyword(line, sourceName, targetName));
-            yield return new WaitForSeconds(0.5f);
+            yield return BattlePace.Wait(0.5f);
         }
         if (level < BattleLayerLevel)
             yield return TypeDialog(MoveStartTexts.NoLayerOpen);
@@ -104,7 +104,7 @@ public sealed partial class BattleSystem
                     t.DecreaseHP(roll.Amount);
                     AudioManager.i?.PlaySfx(AudioId.BeHitted, false);
                     targetUnit.PlayBeHittedAnimation();
-                    yield return new WaitForSeconds(0.1f);
+                    yield return BattlePace.Wait(0.1f);
                     yield return TypeDialog(MoveStartTexts.ShockSuccess(sName, tName));
                 }
                 else
@@ -135,7 +135,7 @@ public sealed partial class BattleSystem
                     AudioManager.i?.PlaySfx(AudioId.BeHitted, false);
                     targetUnit.PlayBeHittedAnimation();
                     t.DecreaseHP(roll.Amount);
-                    yield return new WaitForSeconds(0.1f);
+                    yield return BattlePace.Wait(0.1f);
                     yield return TypeDialog(MoveStartTexts.BurstSuccess(tName));
                 }
                 else

@@ -62,7 +62,7 @@ public sealed partial class BattleSystem
         source.UpdateNeiLiHudAfterUsingSkillsOrHeal(move.Base.neiliCost);
         yield return TypeDialog(NameOf(sourceUnit) + "使用【" + move.Base.name + "】");
         yield return sourceUnit.PlayerAttackAnimation();
-        yield return new WaitForSeconds(0.2f);
+        yield return BattlePace.Wait(0.2f);
 
         int hits = getNubOfComborate(move);
         nubOfMinZhong = 0;
@@ -86,7 +86,7 @@ public sealed partial class BattleSystem
                 yield return sourceUnit.PlayerMoveStartAnimation(move, SoundLength(move) - 0.25f, sourceUnit.isPlayerUnit);
                 yield return TypeDialog(strike);
                 yield return targetUnit.HandleDodgeAnim();
-                yield return new WaitForSeconds(0.2f);
+                yield return BattlePace.Wait(0.2f);
                 yield return targetUnit.HandleDodgeCriticalBlock(true, false, false);
                 yield return TypeDialog(NameOf(sourceUnit) + "的攻击落空了！");
             }
@@ -197,7 +197,7 @@ public sealed partial class BattleSystem
         string line = battleStringReplaceKeyword(prefix + battlestr, sourceName, targetName);
 
         yield return sourceUnit.PlayerMoveStartAnimation(move, SoundLength(move) - 0.25f, sourceUnit.isPlayerUnit);
-        yield return new WaitForSeconds(1f);
+        yield return BattlePace.Wait(1f);
 
         bool blocked = damageDetails.Isblock > 1;
         if (NeiOrQing)
@@ -210,7 +210,7 @@ public sealed partial class BattleSystem
                 AudioManager.i?.PlaySfx(AudioId.BeHitted, false);
             yield return sourceUnit.HandleDodgeCriticalBlock(false, damageDetails.Critical > 1, false);
             targetUnit.PlayBeHittedAnimation();
-            yield return new WaitForSeconds(0.1f);
+            yield return BattlePace.Wait(0.1f);
             yield return TypeDialog(line);
         }
 
@@ -235,7 +235,7 @@ public sealed partial class BattleSystem
             int amount = (int)MathF.Floor(r * Math.Clamp(target.MaxHp - target.HP, 0, target.MaxHp));
             string name = NameOf(targetUnit);
             yield return TypeDialog(string.Format("{0}长吸一口气，精气神似乎得到缓解！\n{1}恢复了{2}生命", name, name, amount));
-            yield return new WaitForSeconds(1f);
+            yield return BattlePace.Wait(1f);
             target.IncreaseHP(amount);
         }
     }
@@ -260,7 +260,7 @@ public sealed partial class BattleSystem
         bool playerFainted = faintedUnit.isPlayerUnit;
         yield return TypeDialog((playerFainted ? PlayerName : EnemyName) + "已陷入昏迷，无力再战！");
         faintedUnit.PlayFaintAnimation();
-        yield return new WaitForSeconds(1f);
+        yield return BattlePace.Wait(1f);
 
         if (!playerFainted)
         {
@@ -281,7 +281,7 @@ public sealed partial class BattleSystem
                 yield return TypeDialog(string.Format("{0}战斗经验等级提高至【{1}】级！", PlayerName, winner.level));
                 yield return playerUnit.Hud.SetExpSmooth(true);
             }
-            yield return new WaitForSeconds(1f);
+            yield return BattlePace.Wait(1f);
         }
         else if (playerParty.GetHealthyCharacter() is null)
         {

@@ -143,10 +143,10 @@ public sealed partial class BattleSystem
         dialogBox.EnableActionSelector(false);
         yield return TypeDialog(PlayerName + "趁对方一个走神，瞬间溜下场去");
         playerUnit.PlayFaintAnimation();
-        yield return new WaitForSeconds(2f);
+        yield return BattlePace.Wait(2f);
         playerUnit.SetUp(newCharacter, playerParty.NameOf(newCharacter), null, false);
         dialogBox.SetMoveNames(newCharacter.FightMoves);
-        yield return new WaitForSeconds(1f);
+        yield return BattlePace.Wait(1f);
         yield return TypeDialog(PlayerName + "摩拳擦掌，准备教训这小子了！");
         if (isEnemyAboutToUse)
             StartRoutine(SendNextEnemyCharacter());

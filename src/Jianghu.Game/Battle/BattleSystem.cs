@@ -169,7 +169,7 @@ public sealed partial class BattleSystem : Component
             playerUnit.SetUp(first, playerParty.NameOf(first), null, false);
             enemyUnit.SetUp(wildCharacter!, "", null, true);
             dialogBox.SetMoveNames(playerUnit.Character.FightMoves);
-            yield return new WaitForSeconds(1f);
+            yield return BattlePace.Wait(1f);
             yield return TypeDialog(wildCharacter!.Base.name + "准备出手了！");
         }
         else

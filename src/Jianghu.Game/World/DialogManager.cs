@@ -6,6 +6,8 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell.Audio;
 
+using Jianghu.Game.Shell.Settings;
+
 namespace Jianghu.Game.World;
 
 /// <summary>
@@ -18,6 +20,9 @@ public sealed class DialogManager : Component
     public ChoiceBox choiceBox = null!;
     public TextLabel dialogText = null!;
     public int lettersPerSecond = 40;
+
+    /// <summary>How many times the box's rate the "fast" text speed types.</summary>
+    public const double FastTextFactor = 3.0;
     public GameObject talkerBox = null!;
     public TextLabel talkerBoxName = null!;
     public GameObject characterDetailsUI = null!;
@@ -126,7 +131,10 @@ public sealed class DialogManager : Component
         var perLetter = 1.0 / Math.Max(1, lettersPerSecond);
         var total = units.Count * perLetter;
         var shown = 0;
-        var elapsed = 0.0;
+        // The player's text speed: instant shows the whole line on its first frame, fast types three times the rate.
+        var speed = SettingsKeeper.TextSpeedNow;
+        var pace = speed == TextSpeed.Fast ? FastTextFactor : 1.0;
+        var elapsed = speed == TextSpeed.Instant ? total : 0.0;
         var text = new System.Text.StringBuilder();
         while (true)
         {
@@ -137,7 +145,7 @@ public sealed class DialogManager : Component
             if (elapsed + 1e-6 >= total)
                 yield break;
             yield return null;
-            elapsed += Runtime.DeltaTime;
+            elapsed += Runtime.DeltaTime * pace;
         }
     }
 

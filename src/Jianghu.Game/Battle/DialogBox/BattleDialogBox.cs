@@ -72,10 +72,16 @@ public sealed class BattleDialogBox : Component
             if (elapsed >= typingTime - 1e-6)
                 break;
             yield return null;
-            elapsed += Runtime.DeltaTime;
+            // Holding Z shows the rest of the line at once; the battle speed types it that many times faster.
+            if (BattlePace.HurryingNow)
+            {
+                SetDialog(script.Text);
+                break;
+            }
+            elapsed += Runtime.DeltaTime * (double)BattlePace.Factor;
         }
         IsTyping = false;
-        yield return new WaitForSeconds(HoldAfterTyping);
+        yield return BattlePace.Hold(HoldAfterTyping);
     }
 
     public void SetDialog(string dialog)

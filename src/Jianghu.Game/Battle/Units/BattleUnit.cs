@@ -184,7 +184,7 @@ public sealed class BattleUnit : Component
         {
             var pos = Transform.LocalPosition;
             var toTarget = target - pos;
-            var step = moveSpeed * Runtime.DeltaTime;
+            var step = moveSpeed * Runtime.DeltaTime * BattlePace.Factor;
             var distance = toTarget.Length();
             Transform.LocalPosition = distance <= step ? target : pos + toTarget / distance * step;
             yield return null;
@@ -220,7 +220,7 @@ public sealed class BattleUnit : Component
         isAntiWalkDir = true;
         AudioManager.i?.PlaySfx(AudioId.DodgeHit);
         yield return Move(WalkVector(AwayFromRest(isPlayerUnit ? -DodgeStep : DodgeStep)));
-        yield return new WaitForSeconds(1f);
+        yield return BattlePace.Wait(1f);
         yield return HandleDodgeBackAnim();
         isAntiWalkDir = false;
     }
@@ -286,7 +286,7 @@ public sealed class BattleUnit : Component
         if (moveImg is null)
         {
             PlayMoveSound(move);
-            yield return new WaitForSeconds(durationTime);
+            yield return BattlePace.Wait(durationTime);
             yield break;
         }
         moveImg.SetActive(true);
@@ -306,7 +306,7 @@ public sealed class BattleUnit : Component
         if (family == MoveType.isNei)
             moveImg.Transform.LocalPosition = NeiMovePosition;
         PlayMoveSound(move);
-        yield return new WaitForSeconds(durationTime);
+        yield return BattlePace.Wait(durationTime);
         moveImg.SetActive(false);
         if (family == MoveType.isNei)
             moveImg.Transform.LocalPosition = new Vector3(remembered.X, remembered.Y, 0);
@@ -354,7 +354,7 @@ public sealed class BattleUnit : Component
         var words = badge.GetComponentsInChildren<TextLabel>(includeHidden: true).ToList();
         foreach (var word in words)
             word.FadeTo(0f, BadgeFadeTime);
-        yield return new WaitForSeconds(1f);
+        yield return BattlePace.Wait(1f);
         badge.Transform.LocalPosition = remembered;
         badge.SetActive(false);
         if (picture is not null)
