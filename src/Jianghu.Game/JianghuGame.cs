@@ -20,6 +20,7 @@ using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.Shell.Settings;
+using Jianghu.Game.Shell.SystemPages;
 using Jianghu.Game.Title;
 using Jianghu.Game.World;
 using Jianghu.Game.World.Maps;
@@ -89,6 +90,7 @@ public sealed class JianghuGame : IGameEntry
         // The controller wakes last on its object: it looks up the menu and title screens that share it.
         var controllerObject = Child(root, "GameController");
         controllerObject.AddComponent<MenuController>();
+        Child(root, "SystemMenu").AddComponent<SystemMenu>();
         var startScreen = controllerObject.AddComponent<GameStartScreenController>();
         controllerObject.AddComponent<GameStartChoiceController>();
         var inputBox = controllerObject.AddComponent<InputBoxController>();

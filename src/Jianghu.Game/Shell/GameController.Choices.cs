@@ -73,10 +73,13 @@ public sealed partial class GameController
             here.EnterScene(box);
     }
 
-    private static bool TryLoad()
+    private bool TryLoad()
     {
         var saving = SavingSystem.i;
-        return saving is not null && saving.SaveSlotExist(SaveSlot) && saving.Load(SaveSlot);
+        var loaded = saving is not null && saving.SaveSlotExist(SaveSlot) && saving.Load(SaveSlot);
+        if (loaded)
+            playTimeAtLastSave = timeSpend;
+        return loaded;
     }
 
     public void OnGameStartChoiceSelected(int selectedItem)

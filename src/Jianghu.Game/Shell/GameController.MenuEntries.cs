@@ -22,6 +22,15 @@ public sealed partial class GameController
         string.Format("游戏已过时间：{0:D2}:{1:D2}:{2:D2}\n今日：{3}", hour, minute, second,
             Calendar.CalendarDate.From(timeSpend, realDayToGameDay).Label);
 
+    // The play time the save slot holds: none until this run saves or loads, so a fresh run counts as unsaved.
+    private double playTimeAtLastSave = double.NaN;
+
+    /// <summary>Seconds of roaming after a save that still count as nothing to lose (closing the saved line, opening the menu).</summary>
+    public const double UnsavedAfterSeconds = 5;
+
+    /// <summary>True when the run has been played since it was last saved or loaded; quitting then asks first.</summary>
+    public bool HasUnsavedPlay => double.IsNaN(playTimeAtLastSave) || timeSpend - playTimeAtLastSave > UnsavedAfterSeconds;
+
     public void OnMenuSelected(int selectedItem)
     {
         switch (selectedItem)
@@ -54,6 +63,8 @@ public sealed partial class GameController
             case 6:
                 Runtime.Log.Info("正在存档！");
                 var outcome = SavingSystem.i?.Save(SaveSlot) ?? SaveOutcome.Refused("存档系统不在");
+                if (outcome.Succeeded)
+                    playTimeAtLastSave = timeSpend;
                 TellFromTheWorld(outcome.Succeeded ? SavedLine : SaveFailedLine + "：" + outcome.Reason);
                 break;
             case 7:

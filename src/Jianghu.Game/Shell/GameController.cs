@@ -206,7 +206,9 @@ public sealed partial class GameController : Component, ISavable
             AdvanceCalendar(deltaTime);
         else
             _menuAsked = false;
-        Runtime.Input.ButtonsInUse = ScreenButtons.For(state, gameStartScreenController.isLogin);
+        Runtime.Input.ButtonsInUse = SystemPages.SystemMenu.i?.IsOpen == true
+            ? ScreenButtons.InGame
+            : ScreenButtons.For(state, gameStartScreenController.isLogin);
 
         switch (state)
         {

@@ -4,6 +4,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.SystemPages;
 using Jianghu.Game.Title;
 
 namespace Jianghu.Game.Shell;
@@ -69,12 +70,30 @@ public sealed class MenuController : Component
         UpdateItemSelection();
     }
 
-    public void CloseMenu() => menu?.SetActive(false);
+    public void CloseMenu()
+    {
+        menu?.SetActive(false);
+        SystemMenu.i?.CloseAll();
+    }
 
     /// <summary>One frame of input while the menu state is on.</summary>
     public void HandleUpdate()
     {
         var input = Runtime.Input;
+        // The 系统 list beside the menu (settings, key help, quitting) takes the keys while it is open; Left opens it.
+        if (SystemMenu.i is { } system)
+        {
+            if (system.IsOpen)
+            {
+                system.HandleUpdate();
+                return;
+            }
+            if (input.GetKeyDown(Key.LeftArrow))
+            {
+                system.Open(() => GameController.Instance?.HasUnsavedPlay ?? false);
+                return;
+            }
+        }
         var prevSelection = selectedItem;
         if (input.GetKeyDown(Key.DownArrow))
             ++selectedItem;

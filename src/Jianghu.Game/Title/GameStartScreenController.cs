@@ -7,6 +7,8 @@ using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Title.Accounts;
 
+using Jianghu.Game.Shell.SystemPages;
+
 namespace Jianghu.Game.Title;
 
 /// <summary>
@@ -203,6 +205,21 @@ public sealed class GameStartScreenController : Component
             // Passes overlap while answers are outstanding; the keys of one update are acted on by one pass only.
             if (!ClaimInput())
                 yield break;
+
+            // X opens the 系统 list (settings, key help, quitting) over the title; it takes the keys while open.
+            if (SystemMenu.i is { } system)
+            {
+                if (system.IsOpen)
+                {
+                    system.HandleUpdate();
+                    yield break;
+                }
+                if (Runtime.Input.GetKeyDown(Key.X))
+                {
+                    system.Open();
+                    yield break;
+                }
+            }
 
             if (Runtime.Input.GetKeyDown(Key.L))
             {
