@@ -53,6 +53,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly List<Pointer> _pointers = new();
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
+    private WindowSettings? _windowSettings;
 
     public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup, StartupPictures pictures)
     {
@@ -95,6 +96,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(_host, new OnScreenControls());
         SdlMouseClicks.Start();
         _input.FullScreenToggled += ToggleFullScreen;
+        _windowSettings = new WindowSettings(_graphics, Window, _input.Controls,
+            _host.Runtime.Single<Jianghu.Game.Shell.Settings.SettingsKeeper>(), ToggleFullScreen);
+        Exiting += (_, _) => _windowSettings.RememberAtExit();
         base.Initialize();
     }
 
@@ -123,6 +127,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var host = _host ?? throw new InvalidOperationException("host not attached");
+        _windowSettings?.ApplyAtStart();
         FollowWindow();
         UpdateScreen(host.Runtime);
         base.LoadContent();
@@ -144,6 +149,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateScreen(host.Runtime);
         _input!.Controls.InUse = host.Runtime.Input.ButtonsInUse;
         _input.Update(IsActive, Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), Pointers());
+        _windowSettings?.FollowKeys();
         HoldButtons();
         _audio!.Update();
 

@@ -12,8 +12,11 @@ public static class ScreenButtons
 
     public static readonly IReadOnlyList<string> UpDownConfirm = ["UpArrow", "DownArrow", "Z"];
 
-    /// <summary>The pause menu, and Left into the 系统 list beside it (whose values Left and Right change).</summary>
-    public static readonly IReadOnlyList<string> Menu = ["UpArrow", "DownArrow", "LeftArrow", "RightArrow", "Z", "X"];
+    /// <summary>
+    /// The pause menu: the stick steers up and down only. The 系统 list beside it is opened with the keyboard's Left
+    /// (or the 手柄's); once it is open every arrow shows.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Menu = ["UpArrow", "DownArrow", "Z", "X"];
 
     /// <summary>Walking, fighting, talking and the full-screen screens: the four arrows, confirm and back.</summary>
     public static readonly IReadOnlyList<string> InGame = ["UpArrow", "DownArrow", "LeftArrow", "RightArrow", "Z", "X"];
