@@ -1,5 +1,7 @@
 using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.EquipmentScreen;
@@ -60,12 +62,18 @@ public sealed class EquipmentScreenTests : IDisposable
         Assert.Equal("雁翎刀", Screen.wornNames[(int)EquipmentType.Weapon].Text);
         Assert.False(Screen.wornBackgrounds[(int)EquipmentType.Weapon].ActiveSelf);
         Assert.True(Screen.slotUIList[2].Equiped.ActiveSelf);
+        // The hero knows no saber move yet: the line warns that the blade leaves him nothing to use.
+        Assert.Equal(("兵器 · 可使【刀】招式（穿戴中）", EquipmentUI.NoMoveHint), (Screen.equipmentKind.Text, Screen.equipmentHint.Text));
 
         Press(Key.Z, Key.DownArrow, Key.Z);
         Assert.False(Bag.Equipped(2));
         Assert.Equal(attack, int.Parse(Screen.attackAmount.Text));
         Assert.True(Screen.wornBackgrounds[(int)EquipmentType.Weapon].ActiveSelf);
         Assert.False(Screen.slotUIList[2].Equiped.ActiveSelf);
+
+        Hero.Moves.Add(new Move(MoveDB.GetObjectByName("鬼头刀法")!));
+        Screen.UpdateEquipmentSelection();
+        Assert.Equal(("兵器 · 可使【刀】招式", ""), (Screen.equipmentKind.Text, Screen.equipmentHint.Text));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class EquipmentUI : Component
     public const int itemsViewport = 15;
     public const int Columns = 5;
     public const string MustTakeOffFirst = "需要先卸下该装备";
+    public const string NoMoveHint = "你还不会这类招式，拿着它也使不出招来。";
 
     public GameObject allEquipmentList = null!;
     public EquipmentSlotUI[] slotUIList = Array.Empty<EquipmentSlotUI>();
@@ -35,6 +36,7 @@ public sealed class EquipmentUI : Component
 
     public TextLabel equipmentName = null!;
     public TextLabel equipmentKind = null!;
+    public TextLabel equipmentHint = null!;
     public TextLabel equipmentDescription = null!;
     public TextLabel mainAttribute = null!;
     public TextLabel subAttribute = null!;
@@ -260,11 +262,16 @@ public sealed class EquipmentUI : Component
             return;
         bool worn = equipment.Equipped(selectedEquipmentIndex);
         equipmentName.Text = piece.Name;
-        equipmentKind.Text = KindLine(piece) + (worn ? "　（穿戴中）" : "");
+        equipmentKind.Text = KindLine(piece) + (worn ? "（穿戴中）" : "");
+        equipmentHint.Text = NoMoveFor(piece) ? NoMoveHint : "";
         equipmentDescription.Text = piece.Description;
         mainAttribute.Text = getMainAttribute(piece);
         subAttribute.Text = getSubAttribute(piece);
     }
+
+    // A weapon of a family the hero has no fight move of leaves him nothing to fight with; the line says so up front.
+    private static bool NoMoveFor(EquipmentBase piece) =>
+        piece.type == EquipmentType.Weapon && Leader is { } hero && !hero.Moves.Any(m => m.Base.IsFightMove && m.Base.moveType == piece.weaponType);
 
     /// <summary>The slot, and for a weapon the family of moves it lets the hero use.</summary>
     public static string KindLine(EquipmentBase piece) => piece.type == EquipmentType.Weapon

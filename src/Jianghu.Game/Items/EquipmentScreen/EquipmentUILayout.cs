@@ -102,8 +102,9 @@ internal static class EquipmentUILayout
         UiFactory.Panel(d, "分隔线", 24, 92, GridWidth - 48, 2, LacquerPalette.GoldDim);
         ui.mainAttribute = UiFactory.Label(d, "mainAttribute", 24, 102, GridWidth - 48, 30, "", 22, LacquerPalette.Paper, TextAnchor.MiddleLeft);
         ui.subAttribute = UiFactory.Label(d, "subAttribute", 24, 134, GridWidth - 48, 30, "", 22, LacquerPalette.Paper, TextAnchor.MiddleLeft);
+        ui.equipmentHint = UiFactory.Label(d, "equipmentHint", 24, 166, GridWidth - 48, 28, "", 20, LacquerPalette.Highlight, TextAnchor.MiddleLeft);
         // A closing mark may hang past the line's end, so the text keeps clear of the frame by a character.
-        ui.equipmentDescription = UiFactory.Label(d, "equipmentDescription", 24, 172, GridWidth - 72, h - 186, "", 20, LacquerPalette.Faint, TextAnchor.UpperLeft);
+        ui.equipmentDescription = UiFactory.Label(d, "equipmentDescription", 24, 202, GridWidth - 72, h - 216, "", 20, LacquerPalette.Faint, TextAnchor.UpperLeft);
         ui.equipmentDescription.Wrap = true;
         ui.equipmentDescription.LineSpacing = 1.1f;
     }
