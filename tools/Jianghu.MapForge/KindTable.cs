@@ -22,7 +22,7 @@ internal static class KindTable
         ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
             "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields,
-            "equipmentDrop", "merchantItems", "merchantEquipments"],
+            "equipmentDrop", "merchantItems", "merchantEquipments", "teacher"],
         ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop", "equipmentDrop"],
         ["Pickup"] = ["uniqueId", "item"],
         ["StoryItem"] = ["dialog"],
