@@ -50,6 +50,38 @@ public sealed class MapBuilderTests
         Assert.Empty(Directory.GetFiles(outDir));
     }
 
+    [Fact]
+    public void A_scene_cut_off_from_the_start_is_an_error_even_with_nothing_in_it_to_reach()
+    {
+        using var temp = new TempFolder();
+        var sources = temp.Sub("sources");
+        foreach (var file in Directory.GetFiles(RepoPaths.Sources, "*.txt"))
+            File.Copy(file, Path.Combine(sources, Path.GetFileName(file)));
+        // The pass's foot becomes rock, and the pass and the grounds behind it lose every person and asserted spot,
+        // so only the new rule can notice that nobody gets there any more.
+        foreach (var scene in new[] { "雪山道-19", "雪山派-20" })
+        {
+            var path = Path.Combine(sources, scene + ".txt");
+            var lines = File.ReadAllLines(path).Where(l => !l.StartsWith("walkable ", StringComparison.Ordinal)).ToList();
+            var objects = lines.IndexOf("objects");
+            var firstPerson = lines.FindIndex(objects, l => l.StartsWith("NPC ", StringComparison.Ordinal));
+            lines = [.. lines.Take(firstPerson), "end"];
+            if (scene == "雪山道-19")
+            {
+                var groundEnd = lines.IndexOf("end", lines.IndexOf("layer ground"));
+                lines[groundEnd - 1] = new string('M', lines[groundEnd - 1].Length);
+            }
+            File.WriteAllLines(path, lines);
+        }
+
+        var (code, errors) = Build(sources, temp.Sub("maps"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("no tile of 雪山道-19 can be reached on foot from the start", errors);
+        Assert.Contains("no tile of 雪山派-20 can be reached on foot from the start", errors);
+        Assert.DoesNotContain("no tile of 平安镇北郊-7", errors);
+    }
+
     private static string FirstDifference(byte[] want, byte[] got)
     {
         var line = 1;

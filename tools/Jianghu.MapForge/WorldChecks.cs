@@ -2,7 +2,7 @@ namespace Jianghu.MapForge;
 
 /// <summary>
 /// Checks over one scene and over the whole world that Tiled cannot make: references, walkable placement, region
-/// overlaps, neighbour lists, portal pairs, and that every asserted spot can be reached on foot from the start.
+/// overlaps, neighbour lists, portal pairs, and that every scene and every asserted spot can be reached on foot from the start.
 /// Errors stop the run; notes are printed and only advise.
 /// </summary>
 internal sealed class WorldChecks
@@ -171,6 +171,9 @@ internal sealed class WorldChecks
         }
         foreach (var s in scenes)
         {
+            // A scene nobody can set foot in is a fault even when it holds nothing the checks below would name.
+            if (!seen.Any(c => s.Contains(c.Item1, c.Item2)))
+                Error(s, 1, $"no tile of {s.Name} can be reached on foot from the start");
             foreach (var (x, y, line) in s.Walkable)
             {
                 if (!seen.Contains(((int)Math.Floor(x), (int)Math.Floor(y))))
