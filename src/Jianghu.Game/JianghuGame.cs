@@ -19,6 +19,7 @@ using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Shell.Settings;
 using Jianghu.Game.Shell.SystemPages;
 using Jianghu.Game.Title;
@@ -44,6 +45,7 @@ public sealed class JianghuGame : IGameEntry
         [DebugScreens.Flag] = true,
         [DebugItems.Flag] = true,
         [DebugMoney.Flag] = true,
+        [KeyHintBar.PadFlag] = false,
         [DebugTeacher.Flag] = true,
         [DebugStart.Flag] = true,
     };
@@ -129,12 +131,33 @@ public sealed class JianghuGame : IGameEntry
         DebugScreens.Apply(controllerObject, options);
         DebugTeacher.Apply(controllerObject, options);
 
+        BuildKeyHints(root, options, controller, startScreen, battle);
+
         // Last, so it starts after every screen and the controller it hands the battle to.
         DebugWildBattle.Arm(runtime, root, options.GameFlags);
 
         // Children added after the group woke were created in the default scene; claim the whole tree again.
         runtime.KeepAlive(root);
         runtime.TargetFrameRate = 300;
+    }
+
+    private static void BuildKeyHints(GameObject root, HostOptions options, GameController controller,
+        GameStartScreenController startScreen, BattleSystem battle)
+    {
+        var bar = Child(root, "KeyHintBar").AddComponent<KeyHintBar>();
+        bar.forcePad = options.GameFlags.ContainsKey(KeyHintBar.PadFlag);
+        bar.stateHints = () =>
+        {
+            if (SystemMenu.i is { IsOpen: true } system)
+            {
+                return system.Settings.IsOpen ? StateHints.SettingsPage
+                    : system.Help.IsOpen ? StateHints.Page
+                    : system.IsAsking ? StateHints.Question
+                    : StateHints.SystemList;
+            }
+            var choosing = DialogManager.Instance?.choiceBox?.GameObject.ActiveSelf ?? false;
+            return StateHints.For(controller.State, startScreen.isLogin, battle.state, choosing);
+        };
     }
 
     private static GameObject Child(GameObject parent, string name) => parent.Runtime.CreateObject(name, parent.Transform);

@@ -76,8 +76,10 @@ internal sealed class DesktopInput
             if (KeyboardMap.Map.TryGetValue(k, out var key))
                 now.Add(key);
         }
+        var keyboardUsed = now.Count > 0;
         if (pad.IsConnected)
             AddPadArrows(now, pad);
+        var padArrows = now.Count > 0 && !keyboardUsed;
         var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
         // Alt+Enter switches the window mode; it must not also confirm whatever the game shows.
         if (alt)
@@ -106,7 +108,16 @@ internal sealed class DesktopInput
         {
             if (pad.Buttons.A == ButtonState.Pressed) buttons.Add("Z");
             if (pad.Buttons.B == ButtonState.Pressed) buttons.Add("X");
+            // Y logs in on the title, where the keyboard's L does.
+            if (pad.Buttons.Y == ButtonState.Pressed) buttons.Add("L");
         }
+        // The key hints follow the device last used: any key down means the keyboard, any pad input the pad.
+        var padUsed = padArrows || (pad.IsConnected && (pad.Buttons.A == ButtonState.Pressed
+            || pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Y == ButtonState.Pressed));
+        if (keyboardUsed)
+            _host.Runtime.Input.PadLastUsed = false;
+        else if (padUsed)
+            _host.Runtime.Input.PadLastUsed = true;
         foreach (var name in InputState.OnScreenButtons)
         {
             var down = buttons.Contains(name);

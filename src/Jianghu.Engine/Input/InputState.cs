@@ -27,6 +27,12 @@ public sealed class InputState
     /// </summary>
     public IReadOnlyList<string> ButtonsInUse { get; set; } = OnScreenButtons;
 
+    /// <summary>
+    /// True when the player last touched a 手柄 rather than the keyboard, written by the host; the game only shows its
+    /// key hints by it, so it changes no flow and is not part of an input script.
+    /// </summary>
+    public bool PadLastUsed { get; set; }
+
     /// <summary>Text typed (or pasted) since the previous update, for the focused text box.</summary>
     public string TypedText { get; private set; } = "";
 

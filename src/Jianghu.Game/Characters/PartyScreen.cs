@@ -271,8 +271,6 @@ public sealed class PartyScreen : Component
         UiFactory.Panel(root, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Panel(root, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
         UiFactory.Label(root, "标题", Margin, 6, 300, 50, "队伍", 38, LacquerPalette.Gold, TextAnchor.MiddleLeft);
-        UiFactory.Label(root, "按键提示", ProfileX, 6, ProfileWidth, 50, "方向键 选择　Z 确认　X 返回", 22,
-            LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var rows = new PartyMemberUI[RowCount];
         for (var i = 0; i < RowCount; i++)

@@ -34,5 +34,4 @@ internal static class EndingTexts
 
     public const string BackToTitle = "回到初始界面";
     public const string QuitGame = "退出游戏";
-    public const string ListHint = "↑ ↓ 选择　　Z 确认";
 }

@@ -43,8 +43,6 @@ public sealed class GameEndScreenController : Component
         InkStyle.ListButton(choices.Transform, "BackToTitle", 0, 0, 340, 54, EndingTexts.BackToTitle);
         InkStyle.ListButton(choices.Transform, "QuitGame", 0, 66, 340, 54, EndingTexts.QuitGame);
         gameEndSelections.AddRange(choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
-        var hint = UiFactory.Label(t, "Hint", 0, 646, Canvas.ReferenceWidth, 30, EndingTexts.ListHint, InkStyle.HintSize, InkStyle.Paper, TextAnchor.MiddleCenter);
-        hint.Outline = true;
         gameEndScreen.SetActive(false);
     }
 

@@ -58,7 +58,6 @@ public sealed class GameFinalWinScreenController : Component
         var quit = InkStyle.ListButton(_choices.Transform, "QuitGame", 0, 132, 340, 54, EndingTexts.QuitGame);
         gameFinalWinSelections.Add(back);
         gameFinalWinSelections.Add(quit);
-        InkStyle.InkLabel(_choices.Transform, "Hint", -470, 194, Canvas.ReferenceWidth, 26, EndingTexts.ListHint, InkStyle.HintSize - 2, InkStyle.InkSoft, TextAnchor.MiddleCenter);
         gameFinalWinScreen.SetActive(false);
     }
 

@@ -46,7 +46,6 @@ public sealed class GameStartScreenController : Component
 
     private GameObject _canvas = null!;
     private GameObject _choices = null!;
-    private TextLabel _choiceHint = null!;
     private TextLabel _notice = null!;
     private float _noticeLeft;
     private bool _loginInFlight;
@@ -140,7 +139,6 @@ public sealed class GameStartScreenController : Component
     {
         _notice.Text = text;
         _notice.GameObject.SetActive(true);
-        _choiceHint.GameObject.SetActive(false);
         _noticeLeft = NoticeSeconds;
     }
 
@@ -153,11 +151,7 @@ public sealed class GameStartScreenController : Component
             HideNotice();
     }
 
-    private void HideNotice()
-    {
-        _notice.GameObject.SetActive(false);
-        _choiceHint.GameObject.SetActive(isLogin);
-    }
+    private void HideNotice() => _notice.GameObject.SetActive(false);
 
     public void CloseGameStart() => gameStartScreen.SetActive(false);
 
@@ -167,7 +161,6 @@ public sealed class GameStartScreenController : Component
     {
         accountLoginBtn.SetActive(!isLogin);
         _choices.SetActive(isLogin);
-        _choiceHint.GameObject.SetActive(isLogin && !_notice.GameObject.ActiveSelf);
     }
 
     /// <summary>Signs the current player out; the call answers once the session is closed.</summary>
@@ -348,7 +341,7 @@ public sealed class GameStartScreenController : Component
         continueGame = InkStyle.ListButton(_choices.Transform, "ContinueGame", 400, 0, 220, 60, "继续游戏", 32);
         newGame = InkStyle.ListButton(_choices.Transform, "NewGame", 660, 0, 220, 60, "新的旅程", 32);
         gameStartSelections.AddRange(_choices.GetComponentsInChildren<TextLabel>(includeHidden: true));
-        _choiceHint = InkStyle.InkLabel(t, "ChoiceHint", 0, 626, Canvas.ReferenceWidth, 30, "← → 选择　　Z 确认", InkStyle.HintSize, InkStyle.InkSoft, TextAnchor.MiddleCenter);
+        // The keys show in the hint bar at the foot of the screen, as on every screen.
         _notice = InkStyle.InkLabel(t, "Notice", 0, 626, Canvas.ReferenceWidth, 30, "", InkStyle.HintSize + 2, InkStyle.SealRed, TextAnchor.MiddleCenter);
         _notice.GameObject.SetActive(false);
     }

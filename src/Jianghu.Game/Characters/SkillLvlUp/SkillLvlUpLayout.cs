@@ -26,7 +26,6 @@ internal static class SkillLvlUpLayout
         UiFactory.Panel(t, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Panel(t, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
         UiFactory.Label(t, "标题", 24, 6, 200, 50, "武学修炼", 38, LacquerPalette.Gold, TextAnchor.MiddleLeft);
-        UiFactory.Label(t, "按键提示", 560, 6, 696, 50, "↑↓ 选择　Z 修炼一重　X 返回", 22, LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var menu = UiFactory.Group(t, "菜单", MenuX, MenuY, MenuWidth, 250);
         PartyScreen.AddPanel(menu.Transform, "菜单底板", 0, 0, MenuWidth, 250, panel);

@@ -35,7 +35,6 @@ internal static class InventoryUILayout
                 LacquerPalette.Faint, TextAnchor.MiddleCenter);
         }
         ui.categoryText = ui.categoryTabs[0];
-        UiFactory.Label(t, "按键提示", 640, 6, 616, 50, "←→ 换口袋　↑↓ 选择　Z 使用　X 返回", 22, LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var list = UiFactory.Group(t, "itemList", ListX, ListY, ListWidth, BodyHeight);
         ui.itemList = list;

@@ -23,7 +23,6 @@ internal static class TeacherUILayout
         UiFactory.Panel(t, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Panel(t, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
         ui.titleText = UiFactory.Label(t, "标题", 24, 6, 560, 50, "", 36, LacquerPalette.Gold, TextAnchor.MiddleLeft);
-        UiFactory.Label(t, "按键提示", 640, 6, 616, 50, "↑↓ 选择　Z 请求传授　X 返回", 22, LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         var list = UiFactory.Group(t, "itemList", ListX, ListY, ListWidth, BodyHeight);
         ui.itemList = list;

@@ -1,0 +1,52 @@
+using Jianghu.Engine.Input;
+using Jianghu.Game.Shell.KeyHints;
+using Jianghu.Game.Tests.TestSupport;
+
+namespace Jianghu.Game.Tests.Shell.KeyHints;
+
+/// <summary>The hint bar names the keys of the screen in front of the player, on the device the player last used.</summary>
+public sealed class KeyHintBarTests
+{
+    private static string Bar(GameFixture game) => game.Runtime.Single<KeyHintBar>()!.Text;
+
+    [Theory]
+    [InlineData(false, "【L】登录", "【X】系统")]
+    [InlineData(true, "【Y】登录", "【B】系统")]
+    public void The_title_names_login_and_the_system_list_as_keys_or_as_pad_buttons(bool pad, string login, string system)
+    {
+        using var game = new GameFixture().Started();
+        game.Runtime.Input.PadLastUsed = pad;
+        game.Step(2);
+        Assert.Contains(login, Bar(game));
+        Assert.Contains(system, Bar(game));
+    }
+
+    [Fact]
+    public void The_bar_follows_the_screen_from_the_world_into_the_menu_and_its_pages()
+    {
+        using var game = new GameFixture().InFreeRoam();
+        game.Step(2);
+        Assert.Equal(StateHints.Roaming.KeyboardText, Bar(game));
+        game.Tap(Key.X);
+        game.Step();
+        Assert.Equal(StateHints.Menu.KeyboardText, Bar(game));
+        game.Tap(Key.LeftArrow);
+        game.Tap(Key.Z);
+        game.Step();
+        Assert.Equal(StateHints.SettingsPage.KeyboardText, Bar(game));
+        game.Runtime.Input.PadLastUsed = true;
+        game.Step();
+        Assert.Equal(StateHints.SettingsPage.PadText, Bar(game));
+        Assert.Contains("十字键", Bar(game));
+    }
+
+    [Fact]
+    public void Every_hint_reads_as_a_key_on_both_devices()
+    {
+        foreach (var glyph in Enum.GetValues<KeyGlyph>())
+        {
+            Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: false));
+            Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: true));
+        }
+    }
+}
