@@ -1,9 +1,9 @@
-using Jianghu.Engine.Hosting;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
 
 namespace Jianghu.Game.Tests.Flows;
@@ -15,25 +15,10 @@ namespace Jianghu.Game.Tests.Flows;
 /// </summary>
 public sealed class ShopReplayTests
 {
-    private static HeadlessHost Play(string name, int frames)
-    {
-        var path = Path.Combine(ContentPaths.Find(), "..", "docs", "screenshots", "replays", name + ".txt");
-        var text = File.ReadAllText(path);
-        var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = 1, Replay = ReplayScript.Parse(text) };
-        foreach (var line in text.Split('\n').Where(l => l.StartsWith("# args ", StringComparison.Ordinal)))
-        {
-            var words = line["# args ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            options.GameFlags[words[0]] = words[1];
-        }
-        var host = new HeadlessHost(new JianghuGame(), options);
-        host.Step(frames);
-        return host;
-    }
-
     [Fact]
     public void The_purchase_replay_buys_the_first_blade_and_wears_it_on_the_equipment_screen()
     {
-        using var host = Play("shop", 7316);
+        using var host = ScreenshotReplays.Play("shop", 7316);
         var bag = PlayerController.i!.GetComponent<Equipment>()!;
         var hero = PlayerController.i.GetComponent<CharacterParty>()!.Characters[0];
 
@@ -46,7 +31,7 @@ public sealed class ShopReplayTests
     [Fact]
     public void The_sale_replay_holds_all_six_pelts_in_the_pawnbrokers_picker()
     {
-        using var host = Play("shop_sell", 7959);
+        using var host = ScreenshotReplays.Play("shop_sell", 7959);
         var shop = ShopController.i!;
 
         Assert.Equal("当铺-15", GameController.Instance!.CurrentScene?.Name);
