@@ -190,7 +190,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Color.Black);
         // A page overflowed: start the atlas over, so that this screen's pictures and glyphs share one page again. Not
         // more often than every few seconds, in case even the large page cannot hold what is drawn.
-        if (++_drawsSinceStartOver >= DrawsBetweenStartsOver && _textures!.StartOverIfOverflowed())
+        if (_drawsSinceStartOver < DrawsBetweenStartsOver)
+            _drawsSinceStartOver++;
+        else if (_textures!.StartOverIfOverflowed())
         {
             _metrics?.ForgetGlyphs();
             _drawsSinceStartOver = 0;
