@@ -5,7 +5,7 @@ namespace Jianghu.Bench;
 /// <summary>
 /// A quick side-by-side figure for every frame benchmark screen, without the benchmark runner's many processes: the
 /// median time and the bytes allocated per update over several runs of a few thousand updates each, after two seconds
-/// of warm-up.
+/// of warm-up. Exits 1, naming the screens, when a steady update on any of them allocates a byte.
 /// </summary>
 public static class FrameCost
 {
@@ -26,6 +26,7 @@ public static class FrameCost
         IReadOnlyList<string> screens = args.Where(a => a != WhereFlag).ToList();
         using var sampler = where ? new AllocationSampler() : null;
         Console.WriteLine($"{"screen",-10}{"µs/update",12}{"B/update",12}");
+        var allocating = new List<string>();
         foreach (var screen in screens.Count > 0 ? screens : BenchScreens.All.ToList())
         {
             using var host = BenchScreens.Open(screen);
@@ -46,10 +47,16 @@ public static class FrameCost
                 bytes.Add((double)allocated / UpdatesPerRun);
             }
             Console.WriteLine($"{screen,-10}{Median(micros),12:F2}{Median(bytes),12:F1}");
+            // Any byte at all, in any run: a steady screen allocates nothing, and one run's garbage is enough to tell.
+            if (bytes.Max() > 0)
+                allocating.Add($"{screen} ({bytes.Max() * UpdatesPerRun:F0} B in {UpdatesPerRun} updates)");
             if (sampler is not null)
                 Where(host, screen, sampler);
         }
-        return 0;
+        if (allocating.Count == 0)
+            return 0;
+        Console.Error.WriteLine($"FAIL: a steady update allocates on {string.Join(", ", allocating)}; --where lists what");
+        return 1;
     }
 
     private static void Where(Jianghu.Engine.Hosting.HeadlessHost host, string screen, AllocationSampler sampler)

@@ -27,6 +27,9 @@ public sealed class Routine
     /// <summary>The scheduler's frame in which it was started; it first resumes on a later frame.</summary>
     internal long StartFrame { get; set; }
 
+    /// <summary>In the scheduler's list: from its start until the first pass after it is done.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>What started it; a destroyed owner stops its routines.</summary>
     public object? Owner { get; }
 
@@ -34,6 +37,17 @@ public sealed class Routine
 
     /// <summary>Set when an exception escaped the routine; it is then done.</summary>
     public Exception? Fault { get; private set; }
+
+    /// <summary>Makes a done routine that is out of the scheduler's list a fresh one running <paramref name="body"/>.</summary>
+    internal void Reset(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        _waitingOn = null;
+        _secondsLeft = 0;
+        Fault = null;
+        IsDone = false;
+    }
 
     public void Stop()
     {

@@ -14,9 +14,28 @@ public sealed class RoutineScheduler
     public event Action<Routine>? Faulted;
 
     /// <summary>Starts a routine and runs it at once up to its first wait, as a call would.</summary>
-    public Routine Start(IEnumerator body, object? owner = null)
+    public Routine Start(IEnumerator body, object? owner = null) => Start(body, owner, reuse: null);
+
+    /// <summary>
+    /// Starts a routine as <see cref="Start(IEnumerator, object?)"/> does, on <paramref name="reuse"/> when that one is
+    /// done, out of the list and the owner's, so a routine started over and over (a step) costs no new one. Only for a
+    /// handle its owner keeps to itself: whoever still held it would see it run again. The answer is the routine that
+    /// runs, a new one when <paramref name="reuse"/> could not be taken.
+    /// </summary>
+    public Routine Start(IEnumerator body, object? owner, Routine? reuse)
     {
-        var routine = new Routine(body, owner) { StartFrame = _frame };
+        Routine routine;
+        if (reuse is { IsDone: true, Listed: false } && ReferenceEquals(reuse.Owner, owner))
+        {
+            reuse.Reset(body);
+            routine = reuse;
+        }
+        else
+        {
+            routine = new Routine(body, owner);
+        }
+        routine.StartFrame = _frame;
+        routine.Listed = true;
         _running.Add(routine);
         routine.Step(0f, firstStep: true);
         if (routine.Fault is not null)
@@ -51,6 +70,18 @@ public sealed class RoutineScheduler
             if (r.Fault is not null)
                 Faulted?.Invoke(r);
         }
-        _running.RemoveAll(r => r.IsDone);
+        // Kept in order without a new list; a routine that goes is marked so its owner may start it again.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone)
+            {
+                r.Listed = false;
+                continue;
+            }
+            _running[kept++] = r;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

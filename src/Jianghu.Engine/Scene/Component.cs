@@ -86,6 +86,9 @@ public abstract class Component
     /// <summary>Starts a staged routine owned by this component: it stops when the object is destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
 
+    /// <summary>Starts a routine on a handle this component keeps to itself, reused once it is done (see <see cref="RoutineScheduler"/>).</summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Runtime.Routines.Start(routine, this, reuse);
+
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

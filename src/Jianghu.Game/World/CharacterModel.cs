@@ -13,7 +13,7 @@ namespace Jianghu.Game.World;
 public sealed class CharacterModel : Component
 {
     // Every walker ends a step 0.8 above the tile's lower edge, whatever its own offset: the glide snaps there.
-    private const float StepRestHeight = 0.8f;
+    internal const float StepRestHeight = 0.8f;
 
     /// <summary>How far a walker at rest stands above the centre of its tile; its body boxes sit back down by this.</summary>
     public const float RestAboveTileCentre = StepRestHeight - 0.5f;
@@ -35,6 +35,9 @@ public sealed class CharacterModel : Component
 
     private CharacterAnimator animator = null!;
     private Routine? _step;
+    // The step and the routine handle kept for the steps this walker starts itself, begun again for every tile.
+    private CharacterStep? _keptStep;
+    private Routine? _keptRoutine;
 
     public bool IsMoving { get; set; }
 
@@ -48,46 +51,28 @@ public sealed class CharacterModel : Component
         SetPositionAndSnapToTile(new Vector2(Transform.Position.X, Transform.Position.Y));
     }
 
-    /// <summary>Starts a step as this object's own routine, so a second step cannot be started over it by mistake.</summary>
+    /// <summary>
+    /// Starts a step as this object's own routine, so a second step cannot be started over it by mistake. The handle
+    /// answered is only good until the step is over: the next step may run on it.
+    /// </summary>
     public Routine StartMove(Vector2 moveVec, Action? onMoveOver = null)
     {
-        _step = StartRoutine(Move(moveVec, onMoveOver));
+        // A step started while the kept one still runs (from its own arrival, say) gets its own, as any caller's would.
+        if (_keptRoutine is null || _keptRoutine.IsDone)
+        {
+            _keptStep ??= new CharacterStep(this);
+            _keptRoutine = StartRoutine(_keptStep.Begin(moveVec, onMoveOver), _keptRoutine);
+            _step = _keptRoutine;
+        }
+        else
+        {
+            _step = StartRoutine(Move(moveVec, onMoveOver));
+        }
         return _step;
     }
 
     /// <summary>One step of <paramref name="moveVec"/> tiles; <paramref name="onMoveOver"/> runs only after a completed glide.</summary>
-    public IEnumerator Move(Vector2 moveVec, Action? onMoveOver = null)
-    {
-        animator.MoveX = Math.Clamp(moveVec.X, -1f, 1f);
-        animator.MoveY = Math.Clamp(moveVec.Y, -1f, 1f);
-
-        var position = Transform.Position;
-        var target = position + new Vector3(moveVec.X, moveVec.Y, 0);
-
-        if (isOriginalPos)
-        {
-            IsMoving = true;
-            yield return new WaitForSeconds(animationTime);
-            IsMoving = false;
-            yield break;
-        }
-
-        if (!IsPathClear(target))
-            yield break;
-
-        IsMoving = true;
-        target = new Vector3(MathF.Floor(target.X) + 0.5f, MathF.Floor(target.Y) + StepRestHeight, target.Z);
-
-        while ((target - Transform.Position).LengthSquared() > float.Epsilon)
-        {
-            Transform.Position = MoveTowards(Transform.Position, target, moveSpeed * Runtime.DeltaTime);
-            yield return null;
-        }
-
-        Transform.Position = target;
-        IsMoving = false;
-        onMoveOver?.Invoke();
-    }
+    public IEnumerator Move(Vector2 moveVec, Action? onMoveOver = null) => new CharacterStep(this).Begin(moveVec, onMoveOver);
 
     /// <summary>Stops a step under way where it is; a load or a teleport places the person afresh afterwards.</summary>
     public void StopMoving()
@@ -159,13 +144,4 @@ public sealed class CharacterModel : Component
     }
 
     public void HandleUpdate() => animator.IsMoving = IsMoving;
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var delta = target - current;
-        var length = delta.Length();
-        if (length <= maxDistance || length == 0)
-            return target;
-        return current + delta / length * maxDistance;
-    }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Jianghu.Engine.Input;
 using Jianghu.Engine.Rendering;
+using Jianghu.Engine.Routines;
 using Jianghu.Engine.Scene;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Damage;
@@ -44,6 +45,9 @@ public sealed class NPCController : Component, Interactable
     private CharacterGiver? characterGiver;
     private EnemyController? enemyController;
     private CharacterParty? characterParty;
+    // The patrol step and its routine handle, begun again for every tile walked.
+    private PatrolWalk? _walk;
+    private Routine? _walkRoutine;
 
     /// <summary>Equipment names the details card lists as carried; null when the person carries no equipment drop.</summary>
     public Func<IReadOnlyList<string>>? carriedEquipment;
@@ -71,21 +75,27 @@ public sealed class NPCController : Component, Interactable
                 idleTimer = 0;
                 // A sparring partner walking up by itself is not to be walked off its way by its patrol.
                 if (movementPattern.Count > 0 && enemyController is not { IsApproaching: true })
-                    StartRoutine(Walk());
+                    StartWalk();
             }
         }
         characterModel.Animator.IsMoving = characterModel.IsMoving;
     }
 
     /// <summary>One patrol step; a refused step is tried again after the next idle spell.</summary>
-    public IEnumerator Walk()
+    public IEnumerator Walk() => new PatrolWalk(this).Begin();
+
+    private void StartWalk()
     {
-        state = NPCState.Walking;
-        var before = Transform.Position;
-        yield return characterModel.Move(movementPattern[currentPattern]);
-        if (Transform.Position != before)
-            currentPattern = (currentPattern + 1) % movementPattern.Count;
-        state = NPCState.Idle;
+        // Another walk still under way (its routine was left running) keeps its own step; it is not begun again.
+        if (_walkRoutine is null || _walkRoutine.IsDone)
+        {
+            _walk ??= new PatrolWalk(this);
+            _walkRoutine = StartRoutine(_walk.Begin(), _walkRoutine);
+        }
+        else
+        {
+            StartRoutine(Walk());
+        }
     }
 
     public IEnumerator Interact(Transform initiator)
@@ -223,4 +233,53 @@ public sealed class NPCController : Component, Interactable
 
     private static IEnumerator GiverDialog(IReadOnlyList<string> lines, string speaker) =>
         DialogManager.Instance!.ShowDialog(new Dialog(lines), talkerName: speaker.Length == 0 ? null : speaker);
+
+    /// <summary>The patrol step in stages: mark the walk, take the next step of the pattern, move the pattern on if it went.</summary>
+    private sealed class PatrolWalk : IEnumerator
+    {
+        private readonly NPCController _npc;
+        private readonly CharacterStep _step;
+        private Vector3 _before;
+        private int _stage = 2;
+
+        public PatrolWalk(NPCController npc)
+        {
+            _npc = npc;
+            _step = new CharacterStep(npc.characterModel);
+        }
+
+        public object? Current { get; private set; }
+
+        public PatrolWalk Begin()
+        {
+            _stage = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var npc = _npc;
+            switch (_stage)
+            {
+                case 0:
+                    npc.state = NPCState.Walking;
+                    _before = npc.Transform.Position;
+                    _stage = 1;
+                    Current = _step.Begin(npc.movementPattern[npc.currentPattern], null);
+                    return true;
+                case 1:
+                    _stage = 2;
+                    Current = null;
+                    if (npc.Transform.Position != _before)
+                        npc.currentPattern = (npc.currentPattern + 1) % npc.movementPattern.Count;
+                    npc.state = NPCState.Idle;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 }

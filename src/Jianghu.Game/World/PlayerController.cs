@@ -38,6 +38,8 @@ public sealed class PlayerController : Component, ISavable
     // A step that ended while the game was not roaming (a menu or a dialog opened during its glide) keeps its
     // arrival until the game roams again.
     private bool _arrivalPending;
+    // Made once: a new delegate for every step would be garbage.
+    private Action? _onMoveOver;
 
     public static PlayerController? i => Runtime.CurrentSingle<PlayerController>();
 
@@ -97,7 +99,7 @@ public sealed class PlayerController : Component, ISavable
             input.X = keys.GetAxisRaw("Horizontal");
             input.Y = input.X != 0 ? 0 : keys.GetAxisRaw("Vertical");
             if (input != Vector2.Zero)
-                characterModel.StartMove(input, OnMoveOver);
+                characterModel.StartMove(input, _onMoveOver ??= OnMoveOver);
         }
 
         characterModel.Animator.IsMoving = characterModel.IsMoving;

@@ -196,6 +196,45 @@ public sealed class RoutineTests
         }
     }
 
+    [Theory]
+    // Done and gone from the scheduler: the same handle runs the new body, after the routines started before it.
+    [InlineData(false, true)]
+    // Stopped in the frame it was started and started again: still in the scheduler's list, so a new handle, the old
+    // one stays done.
+    [InlineData(true, false)]
+    public void A_kept_handle_is_started_again_only_once_it_is_out_of_the_schedulers_list(bool restartSameFrame, bool reused)
+    {
+        using var w = new TestWorld();
+        var order = new List<string>();
+        var owner = new object();
+        var kept = w.Runtime.Routines.Start(Mark("first"), owner, reuse: null);
+        if (restartSameFrame)
+            kept.Stop();
+        else
+            w.Step();
+        w.Runtime.Routines.Start(Mark("other"));
+        var again = w.Runtime.Routines.Start(Mark("again"), owner, kept);
+        order.Clear();
+        w.Step();
+
+        Assert.Equal(reused, ReferenceEquals(kept, again));
+        Assert.False(again.IsDone);
+        Assert.Equal(restartSameFrame, kept.IsDone);
+        // Started in one frame, each resumes on the next, in start order.
+        Assert.Equal(new[] { "other", "again" }, order);
+
+        IEnumerator Mark(string name)
+        {
+            while (true)
+            {
+                yield return null;
+                order.Add(name);
+                if (name == "first")
+                    yield break;
+            }
+        }
+    }
+
     private static IEnumerator Forever(Action? each = null)
     {
         while (true)
