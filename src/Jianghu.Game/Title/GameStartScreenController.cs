@@ -17,7 +17,7 @@ namespace Jianghu.Game.Title;
 /// controller starts one pass of <see cref="HandleUpdateAsync"/>; a pass that waits on the account service is a staged
 /// routine and goes on when the answer lands, on a later update of the main loop.
 /// </summary>
-public sealed class GameStartScreenController : Component
+public sealed partial class GameStartScreenController : Component
 {
     public const string MusicPath = "audio/music/title.ogg";
     public const int CanvasSortOrder = 100;
@@ -50,6 +50,7 @@ public sealed class GameStartScreenController : Component
     private float _noticeLeft;
     private bool _loginInFlight;
     private long _inputFrame = -1;
+    private readonly List<Pass> _passes = new();
 
     public AudioClip? GameStartMusic { get; set; }
 
@@ -167,95 +168,106 @@ public sealed class GameStartScreenController : Component
     public AccountCall<bool> TapLogoutAsync() => Accounts.Logout();
 
     /// <summary>One pass of the screen's input; may wait on the account service.</summary>
-    public void HandleUpdateAsync() => StartRoutine(Pass());
-
-    private IEnumerator Pass()
+    public void HandleUpdateAsync()
     {
-        PassesInFlight++;
+        // A pass is kept and begun again once it is over, so a title that waits for its player makes no garbage.
+        for (var n = 0; n < _passes.Count; n++)
+        {
+            if (_passes[n].IsFree)
+            {
+                _passes[n].Start();
+                return;
+            }
+        }
+        var pass = new Pass(this);
+        _passes.Add(pass);
+        pass.Start();
+    }
+
+    /// <summary>The login part of a pass, for the update L is pressed on; it counts the pass out when it ends.</summary>
+    private IEnumerator LoginPass()
+    {
         try
         {
-            if (!isLogin)
+            Runtime.Log.Info("btn pressed");
+            if (_loginInFlight)
             {
-                var check = Accounts.GetCurrentAccessToken();
-                if (!check.IsDone)
-                    yield return check;
-                if (check.Result!.Ok)
-                {
-                    // Several passes can be waiting on a check; the first answer signs the screen in, later ones add nothing.
-                    if (!isLogin)
-                    {
-                        Runtime.Log.Info("已登录");
-                        isLogin = true;
-                        AccountLoginBtnSetUp(true);
-                    }
-                }
-                else if (!isLogin)
-                {
-                    AccountLoginBtnSetUp(false);
-                }
-            }
-
-            // Passes overlap while answers are outstanding; the keys of one update are acted on by one pass only.
-            if (!ClaimInput())
+                Runtime.Log.Info("登录正在进行，忽略");
                 yield break;
-
-            // X opens the 系统 list (settings, key help, quitting) over the title; it takes the keys while open.
-            if (SystemMenu.i is { } system)
-            {
-                if (system.IsOpen)
-                {
-                    system.HandleUpdate();
-                    yield break;
-                }
-                if (Runtime.Input.GetKeyDown(Key.X))
-                {
-                    system.Open();
-                    yield break;
-                }
             }
-
-            if (Runtime.Input.GetKeyDown(Key.L))
+            var waited = false;
+            foreach (var step in LoginAndFetchProfile())
             {
-                Runtime.Log.Info("btn pressed");
-                if (_loginInFlight)
-                {
-                    Runtime.Log.Info("登录正在进行，忽略");
-                    yield break;
-                }
-                var waited = false;
-                foreach (var step in LoginAndFetchProfile())
-                {
-                    waited = true;
-                    yield return step;
-                }
-                if (waited && !ClaimInput())
-                    yield break;
+                waited = true;
+                yield return step;
             }
-
-            if (!isLogin)
+            if (waited && !ClaimInput())
                 yield break;
-
-            var old = selectedItem;
-            if (Runtime.Input.GetKeyDown(Key.RightArrow))
-                selectedItem++;
-            else if (Runtime.Input.GetKeyDown(Key.LeftArrow))
-                selectedItem--;
-            selectedItem = InkStyle.Step(selectedItem, 0, gameStartSelections.Count);
-            if (selectedItem != old)
-            {
-                AudioManager.i?.PlaySfx(AudioId.UISelect);
-                UpdateGameStartSelection();
-            }
-
-            if (Runtime.Input.GetKeyDown(Key.Z))
-            {
-                AudioManager.i?.PlaySfx(AudioId.UISelected);
-                onGameStartSelected?.Invoke(selectedItem);
-            }
+            if (isLogin)
+                ActOnKeys();
         }
         finally
         {
             PassesInFlight--;
+        }
+    }
+
+    /// <summary>X opens the 系统 list (settings, key help, quitting) over the title; it takes the keys while open.</summary>
+    private bool SystemMenuTakesKeys()
+    {
+        if (SystemMenu.i is not { } system)
+            return false;
+        if (system.IsOpen)
+        {
+            system.HandleUpdate();
+            return true;
+        }
+        if (Runtime.Input.GetKeyDown(Key.X))
+        {
+            system.Open();
+            return true;
+        }
+        return false;
+    }
+
+    // The keys of a signed-in screen: the highlight and the choice.
+    private void ActOnKeys()
+    {
+        var old = selectedItem;
+        if (Runtime.Input.GetKeyDown(Key.RightArrow))
+            selectedItem++;
+        else if (Runtime.Input.GetKeyDown(Key.LeftArrow))
+            selectedItem--;
+        selectedItem = InkStyle.Step(selectedItem, 0, gameStartSelections.Count);
+        if (selectedItem != old)
+        {
+            AudioManager.i?.PlaySfx(AudioId.UISelect);
+            UpdateGameStartSelection();
+        }
+
+        if (Runtime.Input.GetKeyDown(Key.Z))
+        {
+            AudioManager.i?.PlaySfx(AudioId.UISelected);
+            onGameStartSelected?.Invoke(selectedItem);
+        }
+    }
+
+    // The account check's answer: the first that finds a session signs the screen in (several passes can be waiting on
+    // a check; later ones add nothing), one that finds none shows the login button while nobody is signed in.
+    private void TakeCheck(AccountResult<string> answer)
+    {
+        if (answer.Ok)
+        {
+            if (!isLogin)
+            {
+                Runtime.Log.Info("已登录");
+                isLogin = true;
+                AccountLoginBtnSetUp(true);
+            }
+        }
+        else if (!isLogin)
+        {
+            AccountLoginBtnSetUp(false);
         }
     }
 

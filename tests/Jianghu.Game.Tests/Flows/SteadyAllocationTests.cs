@@ -9,7 +9,7 @@ using Jianghu.Game.World;
 namespace Jianghu.Game.Tests.Flows;
 
 /// <summary>
-/// A screen that is only being looked at (the town with its people on their rounds, the hero walking to and fro, a
+/// A screen that is only being looked at (the title waiting for a login or for a choice, the town with its people on their rounds, the hero walking to and fro, a
 /// battle waiting for the player, an open dialog page, the party screen, the bag) makes no garbage: bytes are counted
 /// over many updates after the screen has settled, so every walker takes several steps inside the count.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class SteadyAllocationTests
     private const int RoamLeg = 120;
 
     [Theory]
+    [InlineData("title")]
+    [InlineData("title signed in")]
     [InlineData("town")]
     [InlineData("roaming")]
     [InlineData("battle")]
@@ -47,6 +49,13 @@ public sealed class SteadyAllocationTests
 
     private static void Open(GameFixture game, string screen)
     {
+        if (screen.StartsWith("title", StringComparison.Ordinal))
+        {
+            game.Started();
+            if (screen == "title signed in")
+                game.LogIn();
+            return;
+        }
         if (screen == "battle")
         {
             game.Started();

@@ -9,16 +9,30 @@ namespace Jianghu.Game.Title.Accounts;
 /// </summary>
 public sealed class AccountCall<T> : IWait, IPendingAccountCall
 {
-    private readonly Func<AccountResult<T>> _resolve;
+    private readonly Stack<AccountCall<T>>? _pool;
+    private Func<AccountResult<T>> _resolve = null!;
     private int _updatesLeft;
     private Action<AccountResult<T>>? _completed;
+    private bool _recycled;
 
     /// <param name="updates">Updates until the answer; 0 or less answers at once.</param>
     /// <param name="resolve">Works the answer out when it is due, so it sees the service as it is then.</param>
-    internal AccountCall(int updates, Func<AccountResult<T>> resolve)
+    /// <param name="pool">Where <see cref="Recycle"/> puts the call back for its service's next call of the kind.</param>
+    internal AccountCall(int updates, Func<AccountResult<T>> resolve, Stack<AccountCall<T>>? pool = null)
+    {
+        _pool = pool;
+        Begin(updates, resolve);
+    }
+
+    /// <summary>Makes the call a new one, unanswered (or answered at once for 0 updates or less).</summary>
+    internal void Begin(int updates, Func<AccountResult<T>> resolve)
     {
         _resolve = resolve;
         _updatesLeft = updates;
+        _completed = null;
+        _recycled = false;
+        IsDone = false;
+        Result = null;
         if (updates <= 0)
             Finish();
     }
@@ -42,6 +56,19 @@ public sealed class AccountCall<T> : IWait, IPendingAccountCall
     }
 
     bool IWait.IsOver(float deltaTime) => IsDone;
+
+    /// <summary>
+    /// Hands an answered call back to its service, which may make it its next call of the same kind, so a question
+    /// asked every update costs nothing. Only for a caller that has read the answer and keeps no reference: the call
+    /// must not be touched afterwards. A call not answered yet, or of a service that keeps none, is left as it is.
+    /// </summary>
+    public void Recycle()
+    {
+        if (!IsDone || _pool is null || _recycled)
+            return;
+        _recycled = true;
+        _pool.Push(this);
+    }
 
     bool IPendingAccountCall.Advance()
     {

@@ -25,6 +25,12 @@ public sealed partial class LocalAccountService : IAccountService
     private readonly AccountCallQueue _queue = new();
     private AccountSession? _session;
     private bool _loginOpen;
+    // The token check is asked every update the title waits for a login: its calls, its answer and its answer's
+    // working-out are kept, so asking costs nothing.
+    private readonly Stack<AccountCall<string>> _tokenCalls = new();
+    private Func<AccountResult<string>>? _answerToken;
+    private AccountResult<string>? _noSession;
+    private AccountResult<string>? _sessionToken;
 
     /// <param name="updatesPerCall">Updates each call takes to answer; at least one, so answers always come later.</param>
     public LocalAccountService(DataFolder data, GameLog log, int updatesPerCall = 1)
@@ -56,10 +62,18 @@ public sealed partial class LocalAccountService : IAccountService
         _session = ReadSession();
     }
 
-    public AccountCall<string> GetCurrentAccessToken() => _queue.Enqueue(_updatesPerCall, () =>
-        !IsInitialised ? NotInitialised<string>()
-        : _session is { } s ? AccountResult<string>.Success(s.AccessToken)
-        : AccountResult<string>.Failure(AccountErrorCodes.NoSession, "未登录"));
+    public AccountCall<string> GetCurrentAccessToken() => _queue.Enqueue(_updatesPerCall, _answerToken ??= AnswerToken, _tokenCalls);
+
+    private AccountResult<string> AnswerToken()
+    {
+        if (!IsInitialised)
+            return NotInitialised<string>();
+        if (_session is not { } s)
+            return _noSession ??= AccountResult<string>.Failure(AccountErrorCodes.NoSession, "未登录");
+        if (_sessionToken?.Value != s.AccessToken)
+            _sessionToken = AccountResult<string>.Success(s.AccessToken);
+        return _sessionToken!;
+    }
 
     public AccountCall<string> Login()
     {
