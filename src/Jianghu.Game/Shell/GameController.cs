@@ -46,7 +46,24 @@ public sealed partial class GameController : Component, ISavable
     public InputBoxController inputBoxController = null!;
     public Vector2 playerVec;
 
-    public GameState state = GameState.GameFirstStart;
+    // Every change of the top-level state leaves one line in the log, so a run can be followed from the title to its
+    // end; the line is built only on a change, never on a steady frame.
+    public GameState state
+    {
+        get => _state;
+        set
+        {
+            if (value == _state)
+                return;
+            Runtime.Log.Info(StateChangeLine(_state, value));
+            _state = value;
+        }
+    }
+
+    private GameState _state = GameState.GameFirstStart;
+
+    public static string StateChangeLine(GameState from, GameState to) => "state: " + from + " -> " + to;
+
     public GameState prevState;
     public GameState stateBeforeEvolution;
 
