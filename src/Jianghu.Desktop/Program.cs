@@ -29,6 +29,7 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             stdout.WriteLine($"  {DebugWildBattleFlag} 名字:等级  开局即进入与该角色的野外战斗（调试用）");
             stdout.WriteLine($"  {Game.Title.DebugScreens.Flag} lost|win    开局即打开失败或通关画面（调试用）");
+            stdout.WriteLine($"  {Game.Title.ExpectedScreen.Flag} win|lost   到达通关或失败画面即退出（退出码 0），否则退出码 1");
             stdout.WriteLine($"  {Game.JianghuGame.DebugOverlayFlag}            显示镜头的屏幕尺寸读数（调试用）");
             stdout.WriteLine($"  {Game.Items.DebugItems.Flag} 物品:数量,…  开局行囊里另有这些物品（调试用）");
             return 0;

@@ -48,6 +48,7 @@ public sealed class JianghuGame : IGameEntry
         [KeyHintBar.PadFlag] = false,
         [DebugTeacher.Flag] = true,
         [DebugStart.Flag] = true,
+        [ExpectedScreen.Flag] = true,
     };
 
     /// <summary>
@@ -129,6 +130,7 @@ public sealed class JianghuGame : IGameEntry
         controller.playerVec = DebugStart.Position(options.GameFlags, runtime.Log) ?? NewGamePosition;
         controller.startScene = BuildRegions(runtime);
         DebugScreens.Apply(controllerObject, options);
+        ExpectedScreen.Apply(controllerObject, options);
         DebugTeacher.Apply(controllerObject, options);
 
         BuildKeyHints(root, options, controller, startScreen, battle);

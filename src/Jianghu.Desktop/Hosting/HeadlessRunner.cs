@@ -13,7 +13,8 @@ namespace Jianghu.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessRunner
 {
-    /// <returns>0, or 1 when game code threw during the run (the log has the details).</returns>
+    /// <returns>1 when game code threw during the run (the log has the details), else the exit code the game quit
+    /// with (0 unless a check such as <c>--expect-screen</c> failed the run).</returns>
     /// <exception cref="BrokenContentException">The bundled font is missing or damaged.</exception>
     public static int Run(HostOptions options, IGameEntry entry)
     {
@@ -34,7 +35,7 @@ internal static class HeadlessRunner
                 host.Runtime.LastFault = null;
             }
         }
-        return faulted ? 1 : 0;
+        return faulted ? 1 : host.Runtime.ExitCode;
     }
 
     internal static float? LengthOf(ContentFolder content, string path)

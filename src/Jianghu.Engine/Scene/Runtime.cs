@@ -100,7 +100,17 @@ public sealed class Runtime
     /// <summary>Set by a game's quit entry; hosts close when they see it.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The program's exit code the quit asked for; 0 unless a check asked to fail the run.</summary>
+    public int ExitCode { get; private set; }
+
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Quits with an exit code, for checks that decide whether a scripted run did what it was for.</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>
     /// The runtime this thread works for: the one it last created, updated, added a component to or tore down
