@@ -18,13 +18,7 @@ internal static class HeadlessRunner
     /// <exception cref="BrokenContentException">The bundled font is missing or damaged.</exception>
     public static int Run(HostOptions options, IGameEntry entry)
     {
-        var content = new ContentFolder(options.ContentDir);
-        var fonts = BundledFont.Load(content, out var fontProblem);
-        // The same content as the window: a run that lays its text out without the font is not the game's run.
-        if (fontProblem is not null)
-            throw new BrokenContentException(fontProblem);
-        var audio = new SilentAudioBackend(path => LengthOf(content, path));
-        using var host = new GameHost(options, entry, audio, BundledFont.Metrics(fonts));
+        using var host = CreateHost(options, entry);
         var faulted = false;
         while (!host.ShouldExit)
         {
@@ -36,6 +30,22 @@ internal static class HeadlessRunner
             }
         }
         return faulted ? 1 : host.Runtime.ExitCode;
+    }
+
+    /// <summary>
+    /// The host a headless run plays on. The playthrough driver plays on this very host, so the script it writes lays
+    /// its text out and times its sounds as the replay through the program will.
+    /// </summary>
+    /// <exception cref="BrokenContentException">The bundled font is missing or damaged.</exception>
+    internal static GameHost CreateHost(HostOptions options, IGameEntry entry)
+    {
+        var content = new ContentFolder(options.ContentDir);
+        var fonts = BundledFont.Load(content, out var fontProblem);
+        // The same content as the window: a run that lays its text out without the font is not the game's run.
+        if (fontProblem is not null)
+            throw new BrokenContentException(fontProblem);
+        var audio = new SilentAudioBackend(path => LengthOf(content, path));
+        return new GameHost(options, entry, audio, BundledFont.Metrics(fonts));
     }
 
     internal static float? LengthOf(ContentFolder content, string path)

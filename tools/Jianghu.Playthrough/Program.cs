@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Jianghu.Game.Shell;
+
+namespace Jianghu.Playthrough;
+
+/// <summary>
+/// Plays a route through the built game and writes what it pressed as an input script, then replays that script
+/// through the program itself (headless, with <c>--expect-screen</c>) to prove it reaches its end screen.
+/// </summary>
+/// <remarks>
+/// Usage: dotnet run -c Release --project tools/Jianghu.Playthrough -- victory|loss [--out FILE] [--seed N] [--no-verify]
+/// (default FILE docs/playthrough/ROUTE.txt). Exit code 0 when the route reached its screen and the replay did too.
+/// </remarks>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Routes.All.TryGetValue(args[0], out var route))
+        {
+            Console.Error.WriteLine($"用法: Jianghu.Playthrough {string.Join("|", Routes.All.Keys)} [--out 文件] [--seed N] [--no-verify]");
+            return 2;
+        }
+        var name = args[0];
+        var output = Path.Combine(Routes.RepoRoot(), "docs", "playthrough", name + ".txt");
+        var seed = 1;
+        var verify = true;
+        for (var i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    output = args[++i];
+                    break;
+                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out var s):
+                    seed = s;
+                    i++;
+                    break;
+                case "--no-verify":
+                    verify = false;
+                    break;
+                default:
+                    Console.Error.WriteLine($"未知参数: {args[i]}");
+                    return 2;
+            }
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
+        var temp = output + ".part";
+        var watch = Stopwatch.StartNew();
+        GameState reached;
+        // The game logs to the console as it plays; the driver's own lines go to the real one.
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        using (var host = new PlayHost(seed, temp))
+        {
+            var player = new Player(host);
+            try
+            {
+                route.Play(player);
+                Report(player, host);
+                Console.Error.WriteLine($"{name}: 路线走完却没有到达结局画面（{host.Where()}）");
+                return 1;
+            }
+            catch (RunEndedException end)
+            {
+                reached = end.Screen;
+            }
+            catch (StuckException stuck)
+            {
+                Console.Error.WriteLine($"{name}: 卡住了: {stuck.Message}");
+                Report(player, host);
+                return 1;
+            }
+            Report(player, host);
+            if (reached != route.Screen)
+            {
+                Console.Error.WriteLine($"{name}: 到了 {reached}，不是 {route.Screen}");
+                return 1;
+            }
+            // A second and a half of the screen in the script too, so its replay ends there and not mid-fade.
+            host.Step(450);
+        }
+        Console.SetOut(console);
+        File.Move(temp, output, overwrite: true);
+        Console.WriteLine($"{name}: 写好 {output}（{watch.Elapsed.TotalSeconds:F0} 秒）");
+        if (!verify)
+            return 0;
+        watch.Restart();
+        var screen = route.Screen == GameState.GameFinalWin ? "win" : "lost";
+        var code = Jianghu.Desktop.Program.Run(["--headless", "--seed", seed.ToString(), "--replay", output, Game.Title.ExpectedScreen.Flag, screen],
+            Console.Out, Console.Error, () => new Game.JianghuGame());
+        Console.WriteLine($"{name}: 回放{(code == 0 ? "到达" : "没有到达")} {screen}（{watch.Elapsed.TotalSeconds:F0} 秒，退出码 {code}）");
+        return code == 0 ? 0 : 1;
+    }
+
+    private static void Report(Player player, PlayHost host)
+    {
+        var hero = new Trek(player).Hero;
+        Console.Error.WriteLine($"第 {host.Frame} 帧（游戏时间 {host.Frame / 300.0 / 60:F1} 分钟）: {player.Fighter.Fought} 场战斗，胜 {player.Fighter.Won}；主角 {hero.Level} 级");
+    }
+}
