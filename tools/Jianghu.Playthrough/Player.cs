@@ -88,6 +88,8 @@ public sealed class Player
     /// </summary>
     public void Talk(string id, Func<IReadOnlyList<string>, int?>? choose = null)
     {
+        // His scene may still be coming in.
+        Host.StepUntil(() => PersonTile(id) is not null, 1800, $"等{id}出现");
         Walker.WalkNextTo(() => PersonTile(id), id);
         Host.Tap(Key.Z);
         Host.StepUntil(() => !Host.Roaming, 120, $"和{id}说话");
@@ -133,8 +135,8 @@ public sealed class Player
     /// <summary>The tile of the person with this saved id, if his scene is loaded.</summary>
     public (int X, int Y)? PersonTile(string id)
     {
-        var entity = Host.Game.Runtime.FindObjectsOfType<SavableEntity>()
-            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed && e.GameObject.ActiveInHierarchy);
+        var entity = Host.Game.Runtime.FindObjectsOfType<SavableEntity>(includeHidden: true)
+            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed);
         if (entity is null)
             return null;
         var p = entity.Transform.Position;

@@ -25,12 +25,20 @@ public static class Routes
         return Directory.GetCurrentDirectory();
     }
 
+    /// <summary>The game-ending foe the loss route meets: in the dead end behind the Red Lotus temple.</summary>
+    public const string LossFoe = "红莲教-28/厉千秋";
+
+    /// <summary>
+    /// A young hero who goes too far too soon: out of the house, over the west bridge and down the Red Lotus road to
+    /// the temple, past it into the dead end where a foe no beginner survives waits, and loses to him.
+    /// </summary>
     private static void Loss(Player player)
     {
         var trek = new Trek(player);
         player.StartNewGame();
         trek.ThroughDoor(HomeDoor, "平安镇西-0");
-        trek.GrindTo("平安镇南郊-4", 5);
+        trek.GoToScene(LossFoe.Split('/')[0]);
+        player.Talk(LossFoe, texts => 0);
     }
 
     private static void Victory(Player player)
