@@ -202,6 +202,7 @@ public sealed class JianghuGame : IGameEntry
         go.AddComponent(new Inventory { startingBag = [("金疮药", 3), ("肉包子", 2), ("清水葫芦", 2), ("飞蝗石", 5)] });
         go.AddComponent(new Equipment { startingEquipment = [("粗布短褂", true), ("草鞋", true)] });
         go.AddComponent(new Wallet { startingMoney = StartingMoney });
+        go.AddComponent<Quests.QuestList>();
         go.AddComponent(new SavableEntity { uniqueId = "Player" });
         return player;
     }

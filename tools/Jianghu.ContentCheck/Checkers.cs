@@ -1,6 +1,7 @@
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Teaching;
+using Jianghu.Game.Quests;
 using Jianghu.Game.Title;
 using Jianghu.Game.World.Maps;
 
@@ -15,6 +16,7 @@ internal static class Checkers
         new HeroContentChecker(),
         .. ItemCheckers.All,
         .. TeacherCheckers.All,
+        .. QuestCheckers.All,
         new MapChecker(),
         new FontContentChecker(),
     ];

@@ -95,6 +95,7 @@ public sealed partial class GameController
                 playerController.GetComponent<Inventory>()?.ResetToStartingBag();
                 playerController.GetComponent<Equipment>()?.ResetToStartingEquipment();
                 playerController.GetComponent<Wallet>()?.ResetToStartingMoney();
+                playerController.GetComponent<Quests.QuestList>()?.Clear();
                 playerController.name = HeroName.Clean(inputBoxController.getInputBoxText());
                 inputBoxController.closeInputBox();
                 break;

@@ -14,6 +14,7 @@ using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Items.Teaching;
+using Jianghu.Game.Quests;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Calendar;
 using Jianghu.Game.Shell.Saving;
@@ -158,6 +159,7 @@ public sealed partial class GameController : Component, ISavable
         CharacterStores.Init(Runtime.Content, Runtime.Log);
         ItemDB.Init(Runtime.Content, Runtime.Log);
         TeacherDB.Init(Runtime.Content, Runtime.Log);
+        QuestDB.Init(Runtime.Content, Runtime.Log);
         EquipmentDB.Init(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }

@@ -10,6 +10,7 @@ using Jianghu.Game.Characters.Damage;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.Saving;
 
 namespace Jianghu.Game.World;
 
@@ -17,7 +18,7 @@ namespace Jianghu.Game.World;
 /// A townsperson: walks a fixed patrol between idle spells and, talked to, runs one conversation. Its role
 /// components decide what the conversation is; an ordinary person speaks and offers a choice list (查看, 切磋, …).
 /// </summary>
-public sealed class NPCController : Component, Interactable
+public sealed partial class NPCController : Component, Interactable, ISavable
 {
     public const string ChoiceView = "查看";
     public const string ChoiceSpar = "切磋";
@@ -107,8 +108,11 @@ public sealed class NPCController : Component, Interactable
         if (!invisible)
             characterModel.LookTowards(initiator.Position);
 
-        currentDate = GameController.Instance?.CurrentDate ?? "";
         var player = initiator.GameObject.GetComponent<PlayerController>() ?? PlayerController.i;
+        if (questToComplete is not null && player is not null)
+            yield return CompleteOnContact(player, talkername);
+        currentDate = GameController.Instance?.CurrentDate ?? "";
+        RearmStoneGiver();
 
         var role = GameObject.GetComponents<INpcConversationRole>()
             .Where(r => r.WantsConversation(this))
@@ -121,6 +125,10 @@ public sealed class NPCController : Component, Interactable
         {
             characterGiver.ShowDialog ??= GiverDialog;
             yield return characterGiver.GiveCharacter(party);
+        }
+        else if (questToStart is not null && player is not null && (role is null || role.ConversationOrder > QuestConversationOrder))
+        {
+            yield return QuestConversation(player, talkername);
         }
         else if (role is not null && player is not null)
         {

@@ -1,0 +1,157 @@
+using System.Collections;
+using Jianghu.Engine.Scene;
+using Jianghu.Game.Items.Drops;
+using Jianghu.Game.Quests;
+
+namespace Jianghu.Game.World;
+
+/// <summary>The quest side of a person: the errand handed out, the one finished on contact, the stone giver's day.</summary>
+public sealed partial class NPCController
+{
+    public const string LevelLimitLine = "这种活不适合你这种身份尊贵的人\n（超过该任务等级限制）";
+    public const string HpLimitLine = "这么狠心，手都软了（当前血量不足）";
+    public const string TabletsMissingNote = "（未收集齐6块三角石板）";
+
+    /// <summary>Quests hand out after the item and character givers and before wells, beds and boards.</summary>
+    public const int QuestConversationOrder = 30;
+
+    public QuestBase? questToStart;
+    public QuestBase? questToComplete;
+    public Quest? activeQuest;
+
+    /// <summary>
+    /// Finishes the errand this person closes. The hero must meet its terms like anywhere else; a person who only
+    /// closes it once lets go of it.
+    /// </summary>
+    private IEnumerator CompleteOnContact(PlayerController player, string talkername)
+    {
+        var quest = new Quest(questToComplete!);
+        var details = quest.CanBeCompleted(player);
+        if (!details.CanComplete)
+        {
+            yield return Refusal(quest, details, talkername);
+            yield break;
+        }
+        yield return quest.CompleteQuest(player, talkername, GetComponent<EnemyController>());
+        Runtime.Log.Info(quest.Base.name + " 完成了");
+        if (!quest.Base.redoable)
+            questToComplete = null;
+    }
+
+    /// <summary>A stone giver hands out once a day: a new day-of-month name re-arms it.</summary>
+    private void RearmStoneGiver()
+    {
+        if (GetComponent<ItemGiver>() is { isStone: true } giver && prevStoneMissionDate != currentDate)
+        {
+            if (giver.used)
+                giver.RestoreState(false);
+            if (giver.CanBeGiven())
+            {
+                Runtime.Log.Info("触发【石料给予】事件| 上次触发石料事件的日期：" + prevStoneMissionDate + ", 当前日期:" + currentDate);
+                prevStoneMissionDate = currentDate;
+            }
+        }
+    }
+
+    private IEnumerator QuestConversation(PlayerController player, string talkername)
+    {
+        var template = questToStart!;
+        if (template.isCunzhangShouXin)
+        {
+            var list = player.GetComponent<QuestList>();
+            var letter = list?.Quests.FirstOrDefault(q => q.Status == QuestStatus.Started && q.Base.isCunzhangFaXin);
+            if (letter is not null && !letter.LetterDelivered && letter.Receiver == talkername)
+            {
+                letter.LetterDelivered = true;
+                yield return new Quest(template).CompleteQuest(player, talkername, GetComponent<EnemyController>());
+                if (!template.redoable)
+                    questToStart = null;
+            }
+            else
+            {
+                Runtime.Log.Info("未触发村长送信任务！");
+                yield return NormalDialogProcess(talkername);
+            }
+            yield break;
+        }
+        if (activeQuest is not null)
+        {
+            yield return ActivecanComplete(player, talkername, GetComponent<EnemyController>());
+            yield break;
+        }
+        activeQuest = new Quest(template);
+        yield return activeQuest.StartQuest(talkername);
+    }
+
+    /// <summary>The person asks after the errand handed out: finished now, or what is still missing.</summary>
+    public IEnumerator ActivecanComplete(PlayerController initiator, string talkername, EnemyController? enemyController)
+    {
+        var quest = activeQuest!;
+        var details = quest.CanBeCompleted(initiator);
+        if (details.CanComplete)
+        {
+            yield return quest.CompleteQuest(initiator, talkername, enemyController);
+            questToStart = quest.Base.redoable ? quest.Base : null;
+            activeQuest = null;
+            yield break;
+        }
+        yield return Refusal(quest, details, talkername);
+    }
+
+    private static IEnumerator Refusal(Quest quest, Quests.QuestCanBeCompleteDetails details, string talkername)
+    {
+        var dialogs = DialogManager.Instance!;
+        if (details.CantCosLvl)
+        {
+            yield return dialogs.ShowDialogText(LevelLimitLine);
+            yield break;
+        }
+        if (details.CantCosHp)
+        {
+            yield return dialogs.ShowDialogText(HpLimitLine);
+            yield break;
+        }
+        foreach (var line in quest.Base.InProgressDialogue.lines)
+        {
+            var text = line;
+            if (quest.Base.isBukuai)
+                text = text.Replace(QuestBaseKind.EnemyNameMarker, "【" + quest.RandomEnemyName + "】");
+            else if (quest.Base.isCunzhangFaXin)
+                text = text.Replace(QuestBaseKind.NpcNameMarker, "【" + quest.Receiver + "】");
+            else if (quest.Base.isFinalBoss)
+                text += TabletsMissingNote;
+            yield return dialogs.ShowDialogText(text, talkerName: talkername);
+        }
+    }
+
+    /// <summary>Never called by a flow: whether a letter's name is this person's.</summary>
+    public bool CunZhangCanComplete(PlayerController initiator, string talkername, string cunzhangQuestName) =>
+        cunzhangQuestName == talkername;
+
+    public object? CaptureState() => new NPCQuestSaveData
+    {
+        activeQuest = activeQuest?.GetSaveData(),
+        questToStart = questToStart is null ? null : new Quest(questToStart).GetSaveData(),
+        questToComplete = questToComplete is null ? null : new Quest(questToComplete).GetSaveData(),
+        prevStoneMissionDate = prevStoneMissionDate,
+    };
+
+    /// <summary>
+    /// Takes the saved quest fields. The errand handed out becomes the quest list's own started entry when it has
+    /// one, so finishing it later closes that entry instead of adding a second.
+    /// </summary>
+    public void RestoreState(object? state)
+    {
+        if (state is not NPCQuestSaveData data)
+            return;
+        activeQuest = null;
+        if (data.activeQuest is { } record && new Quest(record) is { Base: not null } restored)
+            activeQuest = QuestList.GetQuestList()?.StartedEntryOf(restored.Base.name) ?? restored;
+        questToStart = Template(data.questToStart);
+        questToComplete = Template(data.questToComplete);
+        prevStoneMissionDate = data.prevStoneMissionDate ?? "";
+    }
+
+    private static QuestBase? Template(QuestSaveData? record) =>
+        record is not null && QuestDB.Contains(record.name) ? QuestDB.GetObjectByName(record.name) : null;
+}
