@@ -22,10 +22,11 @@ internal static class KindTable
         ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
             "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields,
-            "equipmentDrop", "merchantItems", "merchantEquipments", "teacher"],
+            "equipmentDrop", "merchantItems", "merchantEquipments", "teacher", "itemGiverIsStone"],
         ["Enemy"] = [.. PersonFields, .. EnemyFields, "itemDrop", "equipmentDrop"],
         ["Pickup"] = ["uniqueId", "item"],
         ["StoryItem"] = ["dialog"],
+        ["QuestObject"] = ["questToCheck", "onStart", "onComplete", "children"],
     };
 
     /// <summary>Kinds that must carry a uniqueId.</summary>
@@ -37,7 +38,7 @@ internal static class KindTable
         ["timeBetweenPattern"] = "float",
         ["invisible"] = "bool", ["showFightLevel"] = "bool", ["healer"] = "bool", ["waterHealer"] = "bool",
         ["signalBoard"] = "bool", ["isYaMenBoard"] = "bool", ["spar"] = "bool", ["isNPC"] = "bool", ["isYaMen"] = "bool",
-        ["isGameEnd"] = "bool", ["isFinalBoss"] = "bool",
+        ["isGameEnd"] = "bool", ["isFinalBoss"] = "bool", ["itemGiverIsStone"] = "bool",
         ["spawnPoint"] = "object",
     };
 

@@ -8,5 +8,6 @@ public static class QuestCheckers
     public static IReadOnlyList<IContentChecker> All { get; } =
     [
         new AssetKindChecker<QuestBase>(QuestBaseKind.Instance),
+        new QuestWorldChecker(),
     ];
 }

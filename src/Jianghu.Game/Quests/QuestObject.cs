@@ -27,29 +27,50 @@ public sealed class QuestObject : Component
 
     private Quest? _placedFor;
     private bool _bossCalled;
+    private int _missing;
 
     protected override void Start()
     {
         var player = PlayerController.i;
         questList ??= player?.GetComponent<QuestList>();
         party ??= player?.GetComponent<CharacterParty>();
-        var parent = Transform.Parent;
-        foreach (var name in childNames)
-        {
-            if (parent?.Find(name) is { } child && child != Transform)
-                child.SetParent(Transform);
-            else if (Transform.Find(name) is null)
-                Runtime.Log.Error($"任务物体 {Name} 找不到子物体 {name}");
-        }
-        // What the quest brings in is not there before it.
-        if (onStart == ObjectActions.Enable || (onStart == ObjectActions.DoNothing && onComplete == ObjectActions.Enable))
-        {
-            foreach (var child in Transform.Children)
-                child.GameObject.SetActive(false);
-        }
+        Adopt();
         if (questList is not null)
             questList.OnUpdated += UpdateObjectStatus;
         UpdateObjectStatus();
+    }
+
+    /// <summary>A scene is built over several frames: children placed after this object are adopted as they appear.</summary>
+    protected override void Update(float deltaTime)
+    {
+        if (_missing > 0)
+        {
+            Adopt();
+            if (_missing == 0)
+                UpdateObjectStatus();
+        }
+    }
+
+    private void Adopt()
+    {
+        var parent = Transform.Parent;
+        _missing = 0;
+        foreach (var name in childNames)
+        {
+            if (Transform.Find(name) is not null)
+                continue;
+            if (parent?.Find(name) is { } child && child != Transform)
+            {
+                child.SetParent(Transform);
+                // What the quest brings in is not there before it.
+                if (onStart == ObjectActions.Enable || (onStart == ObjectActions.DoNothing && onComplete == ObjectActions.Enable))
+                    child.GameObject.SetActive(false);
+            }
+            else
+            {
+                _missing++;
+            }
+        }
     }
 
     protected override void OnDestroy()

@@ -29,7 +29,9 @@ public sealed partial class NPCController
         var details = quest.CanBeCompleted(player);
         if (!details.CanComplete)
         {
-            yield return Refusal(quest, details, talkername);
+            // Only a hero on the errand is told what is missing; anyone else just talks to the person.
+            if (player.GetComponent<QuestList>()?.StartedEntryOf(quest.Base.name) is not null)
+                yield return Refusal(quest, details, talkername);
             yield break;
         }
         yield return quest.CompleteQuest(player, talkername, GetComponent<EnemyController>());
@@ -58,20 +60,10 @@ public sealed partial class NPCController
         var template = questToStart!;
         if (template.isCunzhangShouXin)
         {
-            var list = player.GetComponent<QuestList>();
-            var letter = list?.Quests.FirstOrDefault(q => q.Status == QuestStatus.Started && q.Base.isCunzhangFaXin);
-            if (letter is not null && !letter.LetterDelivered && letter.Receiver == talkername)
-            {
-                letter.LetterDelivered = true;
-                yield return new Quest(template).CompleteQuest(player, talkername, GetComponent<EnemyController>());
-                if (!template.redoable)
-                    questToStart = null;
-            }
-            else
-            {
-                Runtime.Log.Info("未触发村长送信任务！");
-                yield return NormalDialogProcess(talkername);
-            }
+            PendingLetter(player)!.LetterDelivered = true;
+            yield return new Quest(template).CompleteQuest(player, talkername, GetComponent<EnemyController>());
+            if (!template.redoable)
+                questToStart = null;
             yield break;
         }
         if (activeQuest is not null)
@@ -81,6 +73,23 @@ public sealed partial class NPCController
         }
         activeQuest = new Quest(template);
         yield return activeQuest.StartQuest(talkername);
+    }
+
+    /// <summary>The first started letter of the village head, while it is not yet delivered.</summary>
+    private static Quest? PendingLetter(PlayerController player) =>
+        player.GetComponent<QuestList>()?.Quests.FirstOrDefault(q => q.Status == QuestStatus.Started && q.Base.isCunzhangFaXin) is
+            { LetterDelivered: false } letter ? letter : null;
+
+    /// <summary>
+    /// Whether the letter under way is for this person. One it is not for goes on with whatever else the person
+    /// does (an inn bed, a shop, a word), not only with a word.
+    /// </summary>
+    private bool IsLetterFor(PlayerController player, string talkername)
+    {
+        if (PendingLetter(player)?.Receiver == talkername)
+            return true;
+        Runtime.Log.Info("未触发村长送信任务！");
+        return false;
     }
 
     /// <summary>The person asks after the errand handed out: finished now, or what is still missing.</summary>

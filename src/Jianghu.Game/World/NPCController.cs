@@ -126,7 +126,8 @@ public sealed partial class NPCController : Component, Interactable, ISavable
             characterGiver.ShowDialog ??= GiverDialog;
             yield return characterGiver.GiveCharacter(party);
         }
-        else if (questToStart is not null && player is not null && (role is null || role.ConversationOrder > QuestConversationOrder))
+        else if (questToStart is not null && player is not null && (role is null || role.ConversationOrder > QuestConversationOrder)
+            && (!questToStart.isCunzhangShouXin || IsLetterFor(player, talkername)))
         {
             yield return QuestConversation(player, talkername);
         }

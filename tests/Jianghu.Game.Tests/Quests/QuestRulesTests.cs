@@ -101,7 +101,10 @@ public sealed class QuestRulesTests
         npc.questToComplete = template;
         rig.Hero.HP = 20;
         float money = Wallet.i!.Money;
+        rig.Talk(npc);
+        Assert.DoesNotContain(NPCController.HpLimitLine, rig.Shown);
 
+        rig.Run(new Quest(template).StartQuest("怪人"));
         rig.Talk(npc);
 
         Assert.Equal(20, rig.Hero.HP);
