@@ -35,6 +35,11 @@ public sealed class QuestObject : Component
         questList ??= player?.GetComponent<QuestList>();
         party ??= player?.GetComponent<CharacterParty>();
         Adopt();
+        if (HidesUntilQuest)
+        {
+            foreach (var child in Transform.Children)
+                child.GameObject.SetActive(false);
+        }
         if (questList is not null)
             questList.OnUpdated += UpdateObjectStatus;
         UpdateObjectStatus();
@@ -51,6 +56,10 @@ public sealed class QuestObject : Component
         }
     }
 
+    /// <summary>What the quest brings in is not there before it.</summary>
+    private bool HidesUntilQuest =>
+        onStart == ObjectActions.Enable || (onStart == ObjectActions.DoNothing && onComplete == ObjectActions.Enable);
+
     private void Adopt()
     {
         var parent = Transform.Parent;
@@ -62,8 +71,7 @@ public sealed class QuestObject : Component
             if (parent?.Find(name) is { } child && child != Transform)
             {
                 child.SetParent(Transform);
-                // What the quest brings in is not there before it.
-                if (onStart == ObjectActions.Enable || (onStart == ObjectActions.DoNothing && onComplete == ObjectActions.Enable))
+                if (HidesUntilQuest)
                     child.GameObject.SetActive(false);
             }
             else

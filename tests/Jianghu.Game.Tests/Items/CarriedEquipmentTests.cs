@@ -10,7 +10,7 @@ namespace Jianghu.Game.Tests.Items;
 public sealed class CarriedEquipmentTests
 {
     [Theory]
-    [InlineData("平安镇东-1", "平安镇东-1/赵铁鹰", "【雁翎刀】\n【快靴】\n")]
+    [InlineData("衙门-18", "衙门-18/赵铁鹰", "【雁翎刀】\n【快靴】\n")]
     [InlineData("平安镇东-1", "平安镇东-1/石震岳", "【熟铜棍】\n")]
     [InlineData("平安镇东-1", "平安镇东-1/张铁锤", "【无】")]
     public void The_card_lists_the_pieces_a_person_carries_and_a_sparring_townsman_never_drops_them(string scene, string id, string carried)
