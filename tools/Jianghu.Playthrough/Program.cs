@@ -47,6 +47,7 @@ public static class Program
         var temp = output + ".part";
         var watch = Stopwatch.StartNew();
         GameState reached;
+        long reachedAt;
         // The game logs to the console as it plays; the driver's own lines go to the real one.
         var console = Console.Out;
         Console.SetOut(TextWriter.Null);
@@ -63,6 +64,7 @@ public static class Program
             catch (RunEndedException end)
             {
                 reached = end.Screen;
+                reachedAt = host.Frame;
             }
             catch (StuckException stuck)
             {
@@ -81,7 +83,8 @@ public static class Program
         }
         Console.SetOut(console);
         File.Move(temp, output, overwrite: true);
-        Console.WriteLine($"{name}: 写好 {output}（{watch.Elapsed.TotalSeconds:F0} 秒）");
+        Console.WriteLine($"{name}: 写好 {output}（第 {reachedAt} 帧到达结局画面，{watch.Elapsed.TotalSeconds:F0} 秒）");
+        WriteScreenshotReplay(name, output, reachedAt + route.ShotAfter);
         if (!verify)
             return 0;
         watch.Restart();
@@ -90,6 +93,18 @@ public static class Program
             Console.Out, Console.Error, () => new Game.JianghuGame());
         Console.WriteLine($"{name}: 回放{(code == 0 ? "到达" : "没有到达")} {screen}（{watch.Elapsed.TotalSeconds:F0} 秒，退出码 {code}）");
         return code == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The screenshot replay of the end screen reached by play: the same script, with the frame to take in its head,
+    /// for tools/screenshots.sh.
+    /// </summary>
+    private static void WriteScreenshotReplay(string name, string script, long frame)
+    {
+        var shot = $"end_{name}_played";
+        var path = Path.Combine(Routes.RepoRoot(), "docs", "screenshots", "replays", shot + ".txt");
+        var head = $"# screenshot {frame} {shot}.png\n# The end screen reached by play: docs/playthrough/{name}.txt, written by tools/Jianghu.Playthrough.\n";
+        File.WriteAllText(path, head + File.ReadAllText(script));
     }
 
     private static void Report(Player player, PlayHost host)

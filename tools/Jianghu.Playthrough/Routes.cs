@@ -10,8 +10,8 @@ public static class Routes
 
     public static readonly IReadOnlyDictionary<string, Route> All = new Dictionary<string, Route>(StringComparer.Ordinal)
     {
-        ["loss"] = new(GameState.GameEndLost, Loss),
-        ["victory"] = new(GameState.GameFinalWin, Victory),
+        ["loss"] = new(GameState.GameEndLost, Loss, ShotAfter: 400),
+        ["victory"] = new(GameState.GameFinalWin, Victory, ShotAfter: 3000),
     };
 
     /// <summary>The repository's root: the folder holding the solution, above the working folder.</summary>
