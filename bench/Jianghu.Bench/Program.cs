@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Jianghu.Bench;
+using Jianghu.Bench.Balance;
 
 // Run all: dotnet run -c Release --project bench/Jianghu.Bench
 // One:     dotnet run -c Release --project bench/Jianghu.Bench -- --filter '*FrameBench*'
@@ -9,6 +10,7 @@ using Jianghu.Bench;
 // The same on content grown ×2 and ×4 (generated in a temporary folder): ... -- --startup --growth
 // First load and save of a full save: dotnet run -c Release --project bench/Jianghu.Bench -- --save-load
 // Quick per-screen update cost: dotnet run -c Release --project bench/Jianghu.Bench -- --frame-cost [SCREEN …]
+// Win rates of a prepared hero against every foe template: ... -- --balance [--seeds N] [--only A,B] [--levels 10,20]
 // Random-input bot: dotnet run -c Release --project bench/Jianghu.Bench -- --bot [UPDATES] [SEED …]
 if (args.Contains(BorderWalk.Flag))
     return BorderWalk.Run();
@@ -18,6 +20,8 @@ if (args.Length > 0 && args[0] == SaveLoadCost.Flag)
     return SaveLoadCost.Run(args[1..]);
 if (args.Contains(HeadlessSpeed.Flag))
     return HeadlessSpeed.Run();
+if (args.Length > 0 && args[0] == BalanceRun.Flag)
+    return BalanceRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == Bot.Flag)
     return Bot.Run(args[1..]);
 if (args.Length > 0 && args[0] == FrameCost.Flag)
