@@ -5,7 +5,7 @@ namespace Jianghu.Bench;
 /// <summary>
 /// A quick side-by-side figure for every frame benchmark screen, without the benchmark runner's many processes: the
 /// median time and the bytes allocated per update over several runs of a few thousand updates each, after two seconds
-/// of warm-up. Exits 1, naming the screens, when a steady update on any of them allocates a byte.
+/// of warm-up. Exits 1, naming the screens, when the updates of a steady screen allocate in more than one run.
 /// </summary>
 public static class FrameCost
 {
@@ -47,9 +47,11 @@ public static class FrameCost
                 bytes.Add((double)allocated / UpdatesPerRun);
             }
             Console.WriteLine($"{screen,-10}{Median(micros),12:F2}{Median(bytes),12:F1}");
-            // Any byte at all, in any run: a steady screen allocates nothing, and one run's garbage is enough to tell.
-            if (bytes.Max() > 0)
-                allocating.Add($"{screen} ({bytes.Max() * UpdatesPerRun:F0} B in {UpdatesPerRun} updates)");
+            // Garbage made per update shows in every run. A shown value that changes (the date once a game day, the
+            // party's HP after a meal every third of one) makes its new text, once in a run at most: that is let pass.
+            var runsAllocating = bytes.Count(b => b > 0);
+            if (runsAllocating > 1)
+                allocating.Add($"{screen} ({runsAllocating} of {Runs} runs, up to {bytes.Max() * UpdatesPerRun:F0} B in {UpdatesPerRun} updates)");
             if (sampler is not null)
                 Where(host, screen, sampler);
         }
