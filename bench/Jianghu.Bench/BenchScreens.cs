@@ -11,15 +11,15 @@ namespace Jianghu.Bench;
 /// <summary>
 /// Brings a headless game to one of the screens the frame benchmarks measure, and keeps it there: the start screen,
 /// standing in the start town, walking to and fro in it, a wild battle waiting for the player's action, an open
-/// dialog page, the party screen, the bag, the move level-up list and the meditation menu. Each screen gets a host of
-/// its own.
+/// dialog page, the party screen, the bag, the move level-up list, the meditation menu and the equipment screen. Each
+/// screen gets a host of its own.
 /// </summary>
 public static class BenchScreens
 {
     public const string Title = "title", Town = "town", Roaming = "roaming", Battle = "battle", Dialog = "dialog", Party = "party",
-        Bag = "bag", Skills = "skills", DaZuo = "dazuo";
+        Bag = "bag", Skills = "skills", DaZuo = "dazuo", Equipment = "equipment";
 
-    public static readonly string[] All = { Title, Town, Roaming, Battle, Dialog, Party, Bag, Skills, DaZuo };
+    public static readonly string[] All = { Title, Town, Roaming, Battle, Dialog, Party, Bag, Skills, DaZuo, Equipment };
 
     // Long enough to lie well past the typing of the page, short enough to be read in one breath.
     private const string DialogLine = "掌柜的说：这几日镇外不太平，出门记得多带些干粮。";
@@ -77,6 +77,10 @@ public static class BenchScreens
                 break;
             case DaZuo:
                 Controller.OnMenuSelected(5);
+                host.Step(60);
+                break;
+            case Equipment:
+                Controller.OnMenuSelected(4);
                 host.Step(60);
                 break;
             case Roaming:

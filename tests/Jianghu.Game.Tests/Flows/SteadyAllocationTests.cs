@@ -9,8 +9,9 @@ using Jianghu.Game.World;
 namespace Jianghu.Game.Tests.Flows;
 
 /// <summary>
-/// A screen that is only being looked at (the title waiting for a login or for a choice, the town with its people on their rounds, the hero walking to and fro, a
-/// battle waiting for the player, an open dialog page, the party screen, the bag) makes no garbage: bytes are counted
+/// A screen that is only being looked at (the title waiting for a login or for a choice, the 系统 list over it, the
+/// town with its people on their rounds, the hero walking to and fro, a battle waiting for the player, an open dialog
+/// page, the pause menu and the screens it opens) makes no garbage: bytes are counted
 /// over many updates after the screen has settled, so every walker takes several steps inside the count.
 /// </summary>
 public sealed class SteadyAllocationTests
@@ -29,6 +30,10 @@ public sealed class SteadyAllocationTests
     [InlineData("dialog")]
     [InlineData("party")]
     [InlineData("bag")]
+    [InlineData("skills")]
+    [InlineData("dazuo")]
+    [InlineData("pause menu")]
+    [InlineData("system list")]
     public void A_steady_screen_allocates_nothing_per_update(string screen)
     {
         var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = 1 };
@@ -49,11 +54,13 @@ public sealed class SteadyAllocationTests
 
     private static void Open(GameFixture game, string screen)
     {
-        if (screen.StartsWith("title", StringComparison.Ordinal))
+        if (screen is "title" or "title signed in" or "system list")
         {
             game.Started();
-            if (screen == "title signed in")
+            if (screen != "title")
                 game.LogIn();
+            if (screen == "system list")
+                game.Tap(Key.X);
             return;
         }
         if (screen == "battle")
@@ -76,6 +83,17 @@ public sealed class SteadyAllocationTests
                 break;
             case "bag":
                 game.Controller.OnMenuSelected(2);
+                break;
+            case "skills":
+                game.Controller.OnMenuSelected(3);
+                game.Step(10);
+                game.Controller.StartRoutine(game.Controller.skillLvlUpUI.StartFightMoveLvlUp());
+                break;
+            case "dazuo":
+                game.Controller.OnMenuSelected(5);
+                break;
+            case "pause menu":
+                game.Tap(Key.X);
                 break;
         }
     }
