@@ -87,6 +87,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         StartupTrace.Mark("device up");
+        SdlWindow.HoldGlLibrary();
         PrepareDrawing(_startup.JoinFont());
         StartupTrace.Mark("drawing ready");
         var started = _startup.Join();

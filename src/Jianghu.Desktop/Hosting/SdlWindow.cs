@@ -47,6 +47,24 @@ internal static unsafe class SdlWindow
         }
     }
 
+    /// <summary>
+    /// Keeps SDL's GL library loaded after this window closes. The device's drawing functions are looked up once per
+    /// process, not once per window, so a second window in the same process (the window tests open several) would
+    /// call into a library SDL had unloaded with the first window, and crash in whatever was mapped there since.
+    /// Called once the device is up; the extra load is never undone, so the library stays where those functions are.
+    /// </summary>
+    public static void HoldGlLibrary()
+    {
+        try
+        {
+            SDL_GL_LoadLibrary(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the library there is no second window to protect either.
+        }
+    }
+
     private static void Attach(IntPtr window)
     {
         _window = window;
@@ -74,6 +92,9 @@ internal static unsafe class SdlWindow
         [FieldOffset(8)] public IntPtr Display;
         [FieldOffset(16)] public nuint XWindow;
     }
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_GL_LoadLibrary(IntPtr path);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_GL_GetDrawableSize(IntPtr window, out int w, out int h);
