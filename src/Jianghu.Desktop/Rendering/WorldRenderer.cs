@@ -87,8 +87,8 @@ internal sealed class WorldRenderer
 
     private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height)
     {
-        var ortho = camera.OrthographicSize > 0.0001f ? camera.OrthographicSize : 0.0001f;
-        var ppu = height / (2f * ortho);
+        var ppu = camera.PixelsPerUnit(height);
+        var ortho = height / (2f * ppu);
         var c = camera.Transform.Position;
         var view = new View(MathF.Round(c.X * ppu) / ppu, MathF.Round(c.Y * ppu) / ppu, ppu, width, height, ortho);
 

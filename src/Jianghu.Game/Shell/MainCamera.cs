@@ -8,4 +8,13 @@ public sealed class MainCamera : FittedCamera
     protected override float HalfHeightOnWide => BaseHalfHeight;
 
     protected override float SizeLabelY => 40;
+
+    /// <summary>The tiles' and walkers' art: 16 pixels to a tile.</summary>
+    public const float ArtPixelsPerUnit = 16f;
+
+    protected override void Start()
+    {
+        if (camera is not null)
+            camera.ArtPixelsPerUnit = ArtPixelsPerUnit;
+    }
 }

@@ -40,8 +40,9 @@ public sealed class ExclamationMark : Component
         var camera = Runtime.FindObjectsOfType<Camera>().Where(c => c.Depth == 0).FirstOrDefault();
         if (camera is null)
             return;
-        var ortho = Math.Max(0.0001f, camera.OrthographicSize);
-        var pixelsPerTile = Canvas.ReferenceHeight / (2 * ortho);
+        // The world is drawn at the camera's own scale on the real screen; the canvas is that screen at 720 high.
+        var screenHeight = Runtime.Screen.Height > 0 ? Runtime.Screen.Height : (int)Canvas.ReferenceHeight;
+        var pixelsPerTile = camera.PixelsPerUnit(screenHeight) * Canvas.ReferenceHeight / screenHeight;
         var c = camera.Transform.Position;
         var p = target.Position;
         var x = Canvas.ReferenceWidth / 2 + (p.X - c.X) * pixelsPerTile;
