@@ -9,7 +9,7 @@ namespace Jianghu.Game.World;
 public sealed partial class NPCController
 {
     public const string LevelLimitLine = "这种活不适合你这种身份尊贵的人\n（超过该任务等级限制）";
-    public const string HpLimitLine = "这么狠心，手都软了（当前血量不足）";
+    public const string HpLimitLine = "这么狠心，手都软了（当前生命不足）";
     public const string TabletsMissingNote = "（未收集齐6块三角石板）";
 
     /// <summary>Quests hand out after the item and character givers and before wells, beds and boards.</summary>
