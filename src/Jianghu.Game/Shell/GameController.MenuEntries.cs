@@ -54,6 +54,7 @@ public sealed partial class GameController
                 break;
             case 4:
                 equipmentUI.GameObject.SetActive(true);
+                setPartyOnce = false;
                 state = GameState.Equipment;
                 break;
             case 5:

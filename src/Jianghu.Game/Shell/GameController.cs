@@ -288,7 +288,13 @@ public sealed partial class GameController : Component, ISavable
                 TeacherController.i?.HandleUpdate();
                 break;
             case GameState.Equipment:
-                partyScreen.SetPartyData();
+                // The party's figures are filled once as the screen opens; every wear, take-off or throw-away
+                // recomputes the hero on the screen itself, so doing it again each update only made garbage.
+                if (!setPartyOnce)
+                {
+                    partyScreen.SetPartyData();
+                    setPartyOnce = true;
+                }
                 equipmentUI.HandleUpdate(onEquipmentBack ??= () => BackToWorld(equipmentUI));
                 break;
             case GameState.SkillLvlUp:

@@ -32,6 +32,7 @@ public sealed class SteadyAllocationTests
     [InlineData("bag")]
     [InlineData("skills")]
     [InlineData("dazuo")]
+    [InlineData("equipment")]
     [InlineData("pause menu")]
     [InlineData("system list")]
     public void A_steady_screen_allocates_nothing_per_update(string screen)
@@ -91,6 +92,9 @@ public sealed class SteadyAllocationTests
                 break;
             case "dazuo":
                 game.Controller.OnMenuSelected(5);
+                break;
+            case "equipment":
+                game.Controller.OnMenuSelected(4);
                 break;
             case "pause menu":
                 game.Tap(Key.X);
