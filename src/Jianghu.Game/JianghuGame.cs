@@ -16,6 +16,7 @@ using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Items.Teaching;
+using Jianghu.Game.Quests;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.Saving;
@@ -46,6 +47,7 @@ public sealed class JianghuGame : IGameEntry
         [DebugItems.Flag] = true,
         [DebugMoney.Flag] = true,
         [KeyHintBar.PadFlag] = false,
+        [DebugQuests.Flag] = true,
         [DebugTeacher.Flag] = true,
         [DebugStart.Flag] = true,
         [ExpectedScreen.Flag] = true,
@@ -134,6 +136,7 @@ public sealed class JianghuGame : IGameEntry
         DebugTeacher.Apply(controllerObject, options);
 
         BuildKeyHints(root, options, controller, startScreen, battle);
+        DebugQuests.Arm(runtime, root, options.GameFlags);
 
         // Last, so it starts after every screen and the controller it hands the battle to.
         DebugWildBattle.Arm(runtime, root, options.GameFlags);
@@ -153,7 +156,7 @@ public sealed class JianghuGame : IGameEntry
             if (SystemMenu.i is { IsOpen: true } system)
             {
                 return system.Settings.IsOpen ? StateHints.SettingsPage
-                    : system.Help.IsOpen ? StateHints.Page
+                    : system.Help.IsOpen || system.Journal.IsOpen ? StateHints.Journal
                     : system.IsAsking ? StateHints.Question
                     : StateHints.SystemList;
             }

@@ -61,6 +61,9 @@ public sealed class Quest
 
     public string RandomEnemyName { get; set; } = "";
 
+    /// <summary>Who handed the errand out, for the quest journal; known for errands taken in this run.</summary>
+    public string Giver { get; set; } = "";
+
     /// <summary>The letter's receiver, or "" when none is drawn.</summary>
     public string Receiver => RandomNPCNameIndex >= 0 && RandomNPCNameIndex < Base.nextNPCs.Count ? Base.nextNPCs[RandomNPCNameIndex] : "";
 
@@ -82,6 +85,7 @@ public sealed class Quest
     public IEnumerator StartQuest(string talkername)
     {
         Status = QuestStatus.Started;
+        Giver = talkername ?? "";
         var dialogs = DialogManager.Instance;
         var runtime = Runtime.Current!;
         var random = runtime.Random;

@@ -30,6 +30,7 @@ public static class StateHints
     public static readonly KeyHintSet SystemList = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "确认"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet SettingsPage = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.LeftRight, "调整"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Page = new(H(KeyGlyph.Back, "返回"));
+    public static readonly KeyHintSet Journal = new(H(KeyGlyph.UpDown, "翻看"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Question = new(H(KeyGlyph.LeftRight, "选择"), H(KeyGlyph.Confirm, "确认"), H(KeyGlyph.Back, "算了"));
 
     public static KeyHintSet For(GameState state, bool signedIn, BattleState battle, bool dialogChoice) => state switch

@@ -1,6 +1,8 @@
 using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Quests;
+using Jianghu.Game.Quests.Journal;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.Shell.KeyHelp;
 using Jianghu.Game.Shell.SettingsScreen;
@@ -9,7 +11,8 @@ using Jianghu.Game.Title;
 namespace Jianghu.Game.Shell.SystemPages;
 
 /// <summary>
-/// The small 系统 list beside the pause menu (Left from the menu) and over the title (X there): 设置, 按键说明, 退出游戏.
+/// The small 系统 list beside the pause menu (Left from the menu) and over the title (X there): 设置, 任务簿, 按键说明,
+/// 退出游戏.
 /// While it is open it takes every key of the screen that opened it; X steps back one page at a time. Quitting with
 /// play that is not saved asks first.
 /// </summary>
@@ -17,9 +20,9 @@ public sealed class SystemMenu : Component
 {
     public const int CanvasSortOrder = 150;
 
-    public static readonly IReadOnlyList<string> EntryLabels = ["设置", "按键说明", "退出游戏"];
+    public static readonly IReadOnlyList<string> EntryLabels = ["设置", "任务簿", "按键说明", "退出游戏"];
 
-    public const int SettingsEntry = 0, KeyHelpEntry = 1, QuitEntry = 2;
+    public const int SettingsEntry = 0, JournalEntry = 1, KeyHelpEntry = 2, QuitEntry = 3;
 
     public const string QuitQuestion = "还有没存档的进度，退出后就会丢失。确定退出游戏吗？";
 
@@ -31,6 +34,7 @@ public sealed class SystemMenu : Component
     private GameObject? _question;
     private SettingsPage _settings = null!;
     private KeyHelpPage _help = null!;
+    private QuestJournalPage _journal = null!;
     private Func<bool> _unsavedPlay = () => false;
 
     public int selectedItem;
@@ -39,7 +43,7 @@ public sealed class SystemMenu : Component
 
     public static SystemMenu? i => Runtime.CurrentSingle<SystemMenu>();
 
-    public bool IsOpen => (_list?.ActiveSelf ?? false) || IsAsking || _settings.IsOpen || _help.IsOpen;
+    public bool IsOpen => (_list?.ActiveSelf ?? false) || IsAsking || _settings.IsOpen || _help.IsOpen || _journal.IsOpen;
 
     public bool IsAsking => _question?.ActiveSelf ?? false;
 
@@ -47,14 +51,18 @@ public sealed class SystemMenu : Component
 
     public KeyHelpPage Help => _help;
 
+    public QuestJournalPage Journal => _journal;
+
     protected override void Awake()
     {
         Runtime.SetSingle(this);
         var canvas = InkStyle.NewCanvas(Runtime, "系统画布", CanvasSortOrder);
         _settings = GameObject.AddComponent<SettingsPage>();
         _help = GameObject.AddComponent<KeyHelpPage>();
+        _journal = GameObject.AddComponent<QuestJournalPage>();
         _settings.Build(canvas.Transform);
         _help.Build(canvas.Transform);
+        _journal.Build(canvas.Transform);
         BuildList(canvas.Transform);
         BuildQuestion(canvas.Transform);
     }
@@ -102,6 +110,7 @@ public sealed class SystemMenu : Component
         _question?.SetActive(false);
         _settings.Close();
         _help.Close();
+        _journal.Close();
     }
 
     /// <summary>One frame of keys while it is open.</summary>
@@ -116,6 +125,11 @@ public sealed class SystemMenu : Component
         if (_help.IsOpen)
         {
             _list?.SetActive(!_help.HandleUpdate());
+            return;
+        }
+        if (_journal.IsOpen)
+        {
+            _list?.SetActive(!_journal.HandleUpdate());
             return;
         }
         if (IsAsking)
@@ -152,6 +166,10 @@ public sealed class SystemMenu : Component
             case KeyHelpEntry:
                 _list?.SetActive(false);
                 _help.Open();
+                break;
+            case JournalEntry:
+                _list?.SetActive(false);
+                _journal.Open();
                 break;
             case QuitEntry when _unsavedPlay():
                 selectedAnswer = 1;

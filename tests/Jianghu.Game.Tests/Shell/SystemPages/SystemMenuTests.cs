@@ -51,7 +51,7 @@ public sealed class SystemMenuTests
         game.LogIn();
         Taps(game, Key.X);
         Assert.True(System(game).IsOpen);
-        Taps(game, Key.DownArrow, Key.Z);
+        Taps(game, Key.DownArrow, Key.DownArrow, Key.Z);
         Assert.True(System(game).Help.IsOpen);
         // The title under it does not move its choice while the page is up.
         var choice = Jianghu.Game.Title.GameStartScreenController.i!.selectedItem;
@@ -83,7 +83,7 @@ public sealed class SystemMenuTests
             Assert.Equal(GameState.FreeRoam, game.Controller.State);
             Assert.False(game.Controller.HasUnsavedPlay);
         }
-        Taps(game, Key.X, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.Z);
+        Taps(game, Key.X, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.Z);
         Assert.Equal(!saveFirst, System(game).IsAsking);
         if (answer == 0)
             Taps(game, Key.LeftArrow);
