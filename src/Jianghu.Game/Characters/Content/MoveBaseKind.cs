@@ -1,3 +1,4 @@
+using Jianghu.Game.Battle.Effects;
 using Jianghu.Game.Characters.Conditions;
 using Jianghu.Game.Characters.Templates;
 
@@ -65,6 +66,9 @@ public sealed class MoveBaseKind : IAssetKind<MoveBase>
                 effectName = item.Enum<EffectName>("effectName", null),
                 amount = item.Float("amount", null),
             };
+            // A technique the battle only announces would show the player its unfinished line; content may not fire it.
+            if (MoveStartTexts.Unfinished.ContainsKey(effect.effectName))
+                item.Error("effectName", $"{effect.effectName} 在战斗中没有任何作用，招式层不能使用");
             item.Finish();
             return effect;
         });
