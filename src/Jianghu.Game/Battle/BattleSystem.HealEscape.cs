@@ -38,7 +38,7 @@ public sealed partial class BattleSystem
     /// <summary>One point of NeiLi heals one point of HP, as much as is missing and the pool allows; 0 when it is empty.</summary>
     internal static int HealAmount(int hp, int maxHp, int neiLi) => neiLi <= 0 ? 0 : Math.Max(0, Math.Min(maxHp - hp, neiLi));
 
-    private IEnumerator TemporyClosedFunc(string DialogText)
+    private IEnumerator ShowFreeLine(string DialogText)
     {
         // No menu takes keys while the line is shown, or a second Z would type a second line over it.
         state = BattleState.Busy;

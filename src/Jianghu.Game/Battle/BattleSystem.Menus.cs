@@ -11,6 +11,10 @@ public sealed partial class BattleSystem
     /// <summary>Entries of the action menu, two rows of three.</summary>
     public const int ActionCount = 6;
 
+    public const string NoCompanionLine = "你身边没有能出战的灵宠。";
+
+    public static string CompanionFightingLine(string companionName) => companionName + "已在场上迎敌，身边再没有别的灵宠能出战了。";
+
     private void ActionSelection()
     {
         state = BattleState.ActionSelection;
@@ -67,7 +71,7 @@ public sealed partial class BattleSystem
                 OpenBag();
                 break;
             case 4:
-                StartRoutine(TemporyClosedFunc("宠物功能暂未开放！"));
+                CallCompanion();
                 break;
             case 5:
                 StartRoutine(RunTurns(BattleAction.Run));
@@ -149,6 +153,7 @@ public sealed partial class BattleSystem
         _partyScreenCalledFrom = null;
         if (calledFrom == BattleState.ActionSelection)
         {
+            _switchingTo = chosen;
             StartRoutine(RunTurns(BattleAction.SwitchCharacter));
         }
         else
@@ -183,6 +188,30 @@ public sealed partial class BattleSystem
             StartRoutine(SendNextEnemyCharacter());
         else
             ActionSelection();
+    }
+
+    /// <summary>
+    /// 灵宠 sends in the first companion (a member other than the hero) who can fight and is not fighting now, as a
+    /// switch that costs the turn. Without one the menu answers with a line and the turn is not spent.
+    /// </summary>
+    private void CallCompanion()
+    {
+        var fighting = playerUnit.Character;
+        var companion = playerParty.Characters
+            .FirstOrDefault(c => !playerParty.IsLeader(c) && c.HP > 0 && !ReferenceEquals(c, fighting));
+        if (companion is not null)
+        {
+            _switchingTo = companion;
+            StartRoutine(RunTurns(BattleAction.SwitchCharacter));
+        }
+        else if (!playerParty.IsLeader(fighting))
+        {
+            StartRoutine(ShowFreeLine(CompanionFightingLine(PlayerName)));
+        }
+        else
+        {
+            StartRoutine(ShowFreeLine(NoCompanionLine));
+        }
     }
 
     private void HandleAboutToUse()

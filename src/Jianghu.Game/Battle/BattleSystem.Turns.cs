@@ -25,7 +25,7 @@ public sealed partial class BattleSystem
                 yield break;
             case BattleAction.SwitchCharacter:
                 state = BattleState.Busy;
-                yield return SwitchCharacter(partyScreen.SelectedMember!, false);
+                yield return SwitchCharacter(_switchingTo!, false);
                 break;
             case BattleAction.UseItem:
                 dialogBox.EnableActionSelector(false);

@@ -65,6 +65,9 @@ public sealed partial class BattleSystem : Component
     // What the party screen was opened from; it decides where a choice or a back-out leads.
     private BattleState? _partyScreenCalledFrom;
 
+    /// <summary>The member a switch chosen from the action menu (the party screen or 灵宠) sends in.</summary>
+    private Character? _switchingTo;
+
     // The end is reported once per battle, whichever flow reaches it first.
     private bool _overReported = true;
 
@@ -243,6 +246,7 @@ public sealed partial class BattleSystem : Component
     {
         _overReported = false;
         _partyScreenCalledFrom = null;
+        _switchingTo = null;
         StopAllRoutines();
         state = BattleState.Start;
     }

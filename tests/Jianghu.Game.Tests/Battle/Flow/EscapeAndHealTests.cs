@@ -81,7 +81,7 @@ public sealed class EscapeAndHealTests
     [Theory]
     [InlineData(1, "只见" + BattleRig.HeroName + "深深吸了一口气")]
     [InlineData(1, "生命值已满，不需要疗伤")]
-    [InlineData(4, "宠物功能暂未开放！")]
+    [InlineData(4, BattleSystem.NoCompanionLine)]
     public void A_free_action_line_is_typed_to_its_end_and_stays_a_second_before_the_menu_returns(int entry, string line)
     {
         using var rig = new BattleRig();
