@@ -15,6 +15,7 @@ public sealed class Fighter
     private const int HealAction = 1;
     private const int MoveAction = 0;
     private const float HealBelow = 0.45f;
+    private const int ReserveMoves = 6;
 
     private readonly PlayHost _host;
 
@@ -22,6 +23,9 @@ public sealed class Fighter
     {
         _host = host;
     }
+
+    /// <summary>Where one line per battle goes (foe, outcome, the hero's moves); null keeps quiet.</summary>
+    public TextWriter? Log { get; set; }
 
     /// <summary>Battles fought, and of them won, so far.</summary>
     public int Fought { get; private set; }
@@ -68,6 +72,14 @@ public sealed class Fighter
         Fought++;
         if (lastOutcome)
             Won++;
+        if (Log is not null)
+        {
+            var hero = battle.playerUnit.Character;
+            var foe = battle.enemyUnit.Character;
+            Log.WriteLine($"第 {Fought} 场（第 {_host.Frame} 帧）{(lastOutcome ? "胜" : "负")}: {foe?.Base.name}:{foe?.Level} 对 {hero.Level} 级 " +
+                $"生命 {hero.HP}/{hero.MaxHp} 内力 {hero.NeiLi}/{hero.MaxNeiLi}，{hero.WeaponFamily}，招式 " +
+                string.Join(" ", hero.FightMoves.Select(m => $"{m.Base.name}({m.Base.moveType},{m.Base.power},{m.Base.neiliCost},{m.PP})")));
+        }
         return lastOutcome;
 
         void Outcome(bool won) => lastOutcome = won;
@@ -76,7 +88,10 @@ public sealed class Fighter
     private void ChooseAction(BattleSystem battle)
     {
         var hero = battle.playerUnit.Character;
-        var action = hero.HP < hero.MaxHp * HealBelow && hero.NeiLi > 0 ? HealAction : MoveAction;
+        // 内力 pays for the moves too: a heal that would leave too little for a few blows is no heal at all.
+        var reserve = ReserveMoves * hero.FightMoves.Where(m => Usable(m, hero)).Select(m => m.Base.neiliCost).DefaultIfEmpty(0).Max();
+        var missing = hero.MaxHp - hero.HP;
+        var action = hero.HP < hero.MaxHp * HealBelow && hero.NeiLi - missing >= reserve ? HealAction : MoveAction;
         // Two rows of three: along the row first, then across.
         for (var guard = 0; guard < 8 && battle.currentAction != action; guard++)
         {

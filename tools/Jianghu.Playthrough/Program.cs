@@ -8,7 +8,7 @@ namespace Jianghu.Playthrough;
 /// through the program itself (headless, with <c>--expect-screen</c>) to prove it reaches its end screen.
 /// </summary>
 /// <remarks>
-/// Usage: dotnet run -c Release --project tools/Jianghu.Playthrough -- victory|loss [--out FILE] [--seed N] [--no-verify]
+/// Usage: dotnet run -c Release --project tools/Jianghu.Playthrough -- victory|loss [--out FILE] [--seed N] [--no-verify] [--battles]
 /// (default FILE docs/playthrough/ROUTE.txt). Exit code 0 when the route reached its screen and the replay did too.
 /// </remarks>
 public static class Program
@@ -17,13 +17,14 @@ public static class Program
     {
         if (args.Length == 0 || !Routes.All.TryGetValue(args[0], out var route))
         {
-            Console.Error.WriteLine($"用法: Jianghu.Playthrough {string.Join("|", Routes.All.Keys)} [--out 文件] [--seed N] [--no-verify]");
+            Console.Error.WriteLine($"用法: Jianghu.Playthrough {string.Join("|", Routes.All.Keys)} [--out 文件] [--seed N] [--no-verify] [--battles]");
             return 2;
         }
         var name = args[0];
         var output = Path.Combine(Routes.RepoRoot(), "docs", "playthrough", name + ".txt");
         var seed = 1;
         var verify = true;
+        var battles = false;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +38,9 @@ public static class Program
                     break;
                 case "--no-verify":
                     verify = false;
+                    break;
+                case "--battles":
+                    battles = true;
                     break;
                 default:
                     Console.Error.WriteLine($"未知参数: {args[i]}");
@@ -54,6 +58,8 @@ public static class Program
         using (var host = new PlayHost(seed, temp))
         {
             var player = new Player(host);
+            if (battles)
+                player.Fighter.Log = Console.Error;
             try
             {
                 route.Play(player);

@@ -23,6 +23,11 @@ public sealed class Trek
 
     public Character Hero => PlayerController.i!.GetComponent<CharacterParty>()!.Characters[0];
 
+    /// <summary>True once the enemy with this saved id has lost his battle to the hero.</summary>
+    public bool Beaten(string id) =>
+        Host.Game.Runtime.FindObjectsOfType<Jianghu.Game.Shell.Saving.SavableEntity>(includeHidden: true)
+            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed)?.GetComponent<EnemyController>() is { battleLost: true };
+
     /// <summary>Walks into the scene by the chain of scenes whose borders touch, each walked into in turn.</summary>
     public void GoToScene(string name)
     {
@@ -56,6 +61,11 @@ public sealed class Trek
     /// <summary>Below this share of his life the hero goes to bed before the next fight.</summary>
     public const float RestBelow = 0.4f;
 
+    /// <summary>Low on life or on 内力, or out of uses of his best move: time for bed before the next fight.</summary>
+    public bool Tired =>
+        Hero.HP < Hero.MaxHp * RestBelow || Hero.NeiLi < Hero.MaxNeiLi * RestBelow ||
+        Hero.FightMoves.Count > 0 && Hero.FightMoves.All(m => m.PP < m.Base.pp * RestBelow);
+
     /// <summary>A night at the inn (free): the whole party is rested; back out in the town square.</summary>
     public void Rest()
     {
@@ -88,7 +98,7 @@ public sealed class Trek
             {
                 if (_player.Battles.Count - start > maxBattles)
                     throw new StuckException($"打了 {maxBattles} 场仍未到 {level} 级（{Hero.Level} 级）", Host);
-                if (Hero.HP < Hero.MaxHp * RestBelow)
+                if (Tired)
                 {
                     walker.SeekGrass = false;
                     Rest();
