@@ -17,7 +17,7 @@ public sealed class GuardianFlowTests
 {
     public static TheoryData<string, string, int, int, string, CharacterType> Guardians => new()
     {
-        { "花间派-30", "沈晚晴", 42, -75, "三角石板·巽", CharacterType.LittleBoss },
+        { "花间派-30", "石莽", 42, -75, "三角石板·巽", CharacterType.LittleBoss },
         { "红莲教-28", "聂烬", -24, -71, "三角石板·离", CharacterType.LittleBoss },
         { "太极门-24", "孔无极", -83, 9, "三角石板·乾", CharacterType.BigBoss },
         { "尹贺谷-26", "鬼面", 108, 8, "三角石板·坤", CharacterType.BigBoss },
