@@ -65,10 +65,13 @@ public sealed partial class GameController
             if (enemy.isFinalBoss)
             {
                 Runtime.Log.Info("进入最终通关画面");
-                StartRoutine(enemy.BattleLost(playerController));
+                var finalBoss = enemy;
                 enemy = null;
                 state = GameState.GameFinalWin;
                 ShowWorld();
+                // The boss's last words and loot come after the state is written: a line shown first would keep
+                // Battle as the state to return to, and the victory screen would then run under an open dialog box.
+                StartRoutine(finalBoss.BattleLost(playerController));
                 return;
             }
             ShowMapNameAgain();

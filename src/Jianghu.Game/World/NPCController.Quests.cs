@@ -97,6 +97,14 @@ public sealed partial class NPCController
     {
         var quest = activeQuest!;
         var details = quest.CanBeCompleted(initiator);
+        if (details.CanComplete && quest.Base.isFinalBoss)
+        {
+            // The final quest is closed where its tablets are laid, and the one who told of it only sends the hero
+            // on: closed here, it would call the final boss out of his arena to wherever this person stands.
+            foreach (var line in quest.Base.CompletedDialogue.lines)
+                yield return DialogManager.Instance!.ShowDialogText(line, talkerName: talkername);
+            yield break;
+        }
         if (details.CanComplete)
         {
             yield return quest.CompleteQuest(initiator, talkername, enemyController);
