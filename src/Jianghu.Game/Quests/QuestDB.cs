@@ -10,6 +10,10 @@ public static class QuestDB
     public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
         DataAssetDB<QuestBase>.Init(QuestBaseKind.Instance, content, log);
 
+    /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
+        DataAssetDB<QuestBase>.Index(QuestBaseKind.Instance, content, log);
+
     public static QuestBase? GetObjectByName(string name) => DataAssetDB<QuestBase>.GetObjectByName(name);
 
     public static bool Contains(string name) => DataAssetDB<QuestBase>.Contains(name);

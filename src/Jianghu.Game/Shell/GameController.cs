@@ -154,13 +154,14 @@ public sealed partial class GameController : Component, ISavable
         gameEndScreenController = GetComponent<GameEndScreenController>()!;
         gameFinalWinScreenController = GetComponent<GameFinalWinScreenController>()!;
         gameStartScreenController.SaveExists = () => SavingSystem.i?.SaveSlotExist(SaveSlot) ?? true;
-        // Templates load once, before anything builds a character from them; a bad file is left out with its errors
-        // in the log, and the game goes on without it.
-        CharacterStores.Init(Runtime.Content, Runtime.Log);
-        ItemDB.Init(Runtime.Content, Runtime.Log);
-        TeacherDB.Init(Runtime.Content, Runtime.Log);
-        QuestDB.Init(Runtime.Content, Runtime.Log);
-        EquipmentDB.Init(Runtime.Content, Runtime.Log);
+        // Template names are filed once, before anything builds a character from them; each file is read when it is
+        // first asked for, so start-up does not grow with the content. A bad file is left out with its errors in the
+        // log when it is found, and the game goes on without it.
+        CharacterStores.Index(Runtime.Content, Runtime.Log);
+        ItemDB.Index(Runtime.Content, Runtime.Log);
+        TeacherDB.Index(Runtime.Content, Runtime.Log);
+        QuestDB.Index(Runtime.Content, Runtime.Log);
+        EquipmentDB.Index(Runtime.Content, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }
 

@@ -101,4 +101,34 @@ public sealed class ItemContentTests : IDisposable
         Assert.Null(ItemDB.GetObjectByName("坏药"));
         Assert.True(lines.Contains("数据库中无法找到该对象坏药！！！"));
     }
+
+    [Fact]
+    public void A_store_that_files_only_the_names_reads_a_file_when_asked_and_reports_its_errors_then()
+    {
+        Write("art/i.png", "png");
+        Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 5 }""");
+        Write("items/坏药.json", """{ "kind": "RecoveryItem", "name": "坏药", "description": "药", "icon": "art/i.png", "hpAmount": "五" }""");
+        Write("items/甲药.json", """{ "kind": "RecoveryItem", "name": "甲药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 1 }""");
+        Write("items/多/甲药.json", """{ "kind": "RecoveryItem", "name": "甲药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 2 }""");
+        var content = new ContentFolder(_root);
+        var fullErrors = ItemDB.Init(content, new GameLog());
+        var full = ItemDB.All.Select(i => (i.AssetName, i.name)).ToList();
+        var (log, lines) = (new GameLog(), new MemoryLogSink());
+        log.AddSink(lines);
+
+        var errors = ItemDB.Index(content, log);
+
+        // Two files under one name need no reading to be found; a bad field waits until its file is read.
+        Assert.Equal(fullErrors.Where(e => e.Reason.Contains("重名")), errors);
+        Assert.False(lines.Contains("坏药.json"));
+        Assert.Null(ItemDB.GetObjectByName("坏药"));
+        Assert.True(lines.Contains("items/坏药.json"));
+        Assert.True(lines.Contains("hpAmount"));
+        Assert.True(lines.Contains("数据库中无法找到该对象坏药！！！"));
+        Assert.Equal(full, ItemDB.All.Select(i => (i.AssetName, i.name)).ToList());
+        Assert.Equal(full, ItemDB.All.Select(i => (i.AssetName, i.name)).ToList());
+        var fileErrors = fullErrors.Where(e => e.File == "items/坏药.json").Select(e => e.ToString()).ToList();
+        Assert.NotEmpty(fileErrors);
+        Assert.Equal(fileErrors, lines.Lines.Select(l => l.Line).Where(l => l.Contains("items/坏药.json", StringComparison.Ordinal)).ToList());
+    }
 }

@@ -21,13 +21,24 @@ public static class AssetLoader
                 continue;
             }
             firstFileOf[assetName] = file;
-            var asset = ReadOne(kind, index, file, assetName, sink);
-            if (asset is not null && !sink.HasErrors)
+            var asset = ReadFile(kind, index, file, errors);
+            if (asset is not null)
                 assets.Add(asset);
-            // Reported top to bottom, the order an author fixes them in; OrderBy keeps ties in reading order.
-            errors.AddRange(sink.Errors.OrderBy(e => e.Line));
         }
         return new AssetLoadResult<T>(assets, errors, files.Count);
+    }
+
+    /// <summary>
+    /// Reads one file; returns the template, or null with the file's errors added to <paramref name="errors"/>.
+    /// </summary>
+    public static T? ReadFile<T>(IAssetKind<T> kind, ContentIndex index, string file, List<ContentError> errors)
+        where T : class, IDataAsset
+    {
+        var sink = new ContentErrorSink(file);
+        var asset = ReadOne(kind, index, file, ContentIndex.AssetNameOf(file), sink);
+        // Reported top to bottom, the order an author fixes them in; OrderBy keeps ties in reading order.
+        errors.AddRange(sink.Errors.OrderBy(e => e.Line));
+        return sink.HasErrors ? null : asset;
     }
 
     private static T? ReadOne<T>(IAssetKind<T> kind, ContentIndex index, string file, string assetName, ContentErrorSink sink)

@@ -10,5 +10,9 @@ public static class CharacterDB
     public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
         DataAssetDB<CharacterBase>.Init(CharacterBaseKind.Instance, content, log);
 
+    /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
+        DataAssetDB<CharacterBase>.Index(CharacterBaseKind.Instance, content, log);
+
     public static CharacterBase? GetObjectByName(string name) => DataAssetDB<CharacterBase>.GetObjectByName(name);
 }

@@ -20,4 +20,15 @@ public static class CharacterStores
         BattleConditionsDB.Init();
         return errors;
     }
+
+    /// <summary>The game's start-up: as <see cref="Init"/>, but the templates are read when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log)
+    {
+        var errors = new List<ContentError>();
+        errors.AddRange(CharacterDB.Index(content, log));
+        errors.AddRange(MoveDB.Index(content, log));
+        ConditionsDB.Init();
+        BattleConditionsDB.Init();
+        return errors;
+    }
 }

@@ -8,16 +8,14 @@ namespace Jianghu.Game.Characters.Content;
 /// The name-keyed store of one template type, one per T for each running game (see <see cref="Runtime.Current"/>);
 /// code that runs outside any game (a rules test, a tool) gets one per thread, which a game that loaded none of its
 /// own also reads. Built once at start-up, before any character is made or any save restored; bad files are left out
-/// with their errors logged, so a content mistake costs one template, never the game.
+/// with their errors logged, so a content mistake costs one template, never the game. The game's start-up only files
+/// the names (<see cref="Index"/>) and reads a template when it is first asked for, so start-up does not grow with
+/// the content; the content check and the tests read every file up front (<see cref="Init(IAssetKind{T}, ContentFolder, GameLog)"/>).
 /// </summary>
 public static class DataAssetDB<T> where T : class, IDataAsset
 {
     [ThreadStatic]
     private static Store? t_detached;
-
-    private static Dictionary<string, T> s_objects => Read.Objects;
-
-    private static GameLog? s_log => Read.Log;
 
     private static Store Read => Runtime.Current?.Single<Store>() ?? t_detached ?? Store.Empty;
 
@@ -25,9 +23,9 @@ public static class DataAssetDB<T> where T : class, IDataAsset
         ? runtime.Single<Store>() ?? runtime.SetSingle(new Store())
         : t_detached ??= new Store();
 
-    public static IReadOnlyCollection<string> Names => s_objects.Keys;
+    public static IReadOnlyCollection<string> Names => Read.Complete().Keys;
 
-    public static IEnumerable<T> All => s_objects.Values;
+    public static IEnumerable<T> All => Read.Complete().Values;
 
     /// <summary>Loads every file of the kind from the content folder; returns the errors it logged.</summary>
     public static IReadOnlyList<ContentError> Init(IAssetKind<T> kind, ContentFolder content, GameLog log)
@@ -38,6 +36,43 @@ public static class DataAssetDB<T> where T : class, IDataAsset
         Init(result.Assets, log);
         log.Info($"{kind.Folder}: 载入 {Write.Objects.Count} 个模板，{result.Errors.Count} 个错误");
         return result.Errors;
+    }
+
+    /// <summary>
+    /// Files the names of every file of the kind without reading them; each is read, and its errors logged with file,
+    /// field and reason, when it is first looked up (or when <see cref="All"/> or <see cref="Names"/> is asked).
+    /// Returns the errors found now: names that two files share.
+    /// </summary>
+    public static IReadOnlyList<ContentError> Index(IAssetKind<T> kind, ContentFolder content, GameLog log)
+    {
+        var index = new ContentIndex(content);
+        var files = index.FilesOf(kind.Folder);
+        var fileOf = new Dictionary<string, string>(files.Count, StringComparer.Ordinal);
+        var order = new List<string>(files.Count);
+        var errors = new List<ContentError>();
+        foreach (var file in files)
+        {
+            string assetName = ContentIndex.AssetNameOf(file);
+            if (fileOf.TryGetValue(assetName, out var first))
+            {
+                // Sub-folders are for tidiness only; the name alone is the key, so the later file cannot be reached.
+                errors.Add(new ContentError(file, 1, "$", $"与 {first} 重名"));
+                continue;
+            }
+            fileOf[assetName] = file;
+            order.Add(assetName);
+        }
+        foreach (var error in errors)
+            log.Error(error.ToString());
+        var store = Write;
+        lock (store)
+        {
+            store.Log = log;
+            store.Objects = new Dictionary<string, T>(StringComparer.Ordinal);
+            store.Pending = new Pending(kind, index, fileOf, order);
+        }
+        log.Info($"{kind.Folder}: 找到 {order.Count} 个模板文件，{errors.Count} 个错误（模板在首次用到时读入）");
+        return errors;
     }
 
     /// <summary>Replaces the store with the given templates; the first of two with one asset name wins.</summary>
@@ -51,19 +86,27 @@ public static class DataAssetDB<T> where T : class, IDataAsset
             if (!objects.TryAdd(asset.AssetName, asset))
                 log?.Error("有两个基础对象模型" + asset.AssetName + "重名！！！");
         }
-        store.Objects = objects;
+        lock (store)
+        {
+            store.Objects = objects;
+            store.Pending = null;
+        }
     }
 
     /// <summary>The template stored under an asset name, or null with an error line.</summary>
     public static T? GetObjectByName(string name)
     {
-        if (s_objects.TryGetValue(name, out var asset))
+        var store = Read;
+        if (store.Find(name) is { } asset)
             return asset;
-        s_log?.Error("数据库中无法找到该对象" + name + "！！！");
+        store.Log?.Error("数据库中无法找到该对象" + name + "！！！");
         return null;
     }
 
-    public static bool Contains(string name) => s_objects.ContainsKey(name);
+    public static bool Contains(string name) => Read.Find(name) is not null;
+
+    /// <summary>The files filed by <see cref="Index"/> and not read yet.</summary>
+    private sealed record Pending(IAssetKind<T> Kind, ContentIndex Index, Dictionary<string, string> FileOf, List<string> Order);
 
     private sealed class Store
     {
@@ -71,6 +114,53 @@ public static class DataAssetDB<T> where T : class, IDataAsset
 
         public Dictionary<string, T> Objects { get; set; } = new(StringComparer.Ordinal);
 
+        public Pending? Pending { get; set; }
+
         public GameLog? Log { get; set; }
+
+        // Locked because a lookup may read a file, and the game's build and its main loop run on different threads.
+        public T? Find(string name)
+        {
+            lock (this)
+            {
+                if (Objects.TryGetValue(name, out var asset))
+                    return asset;
+                if (Pending is not { } pending || !pending.FileOf.Remove(name, out var file))
+                    return null;
+                asset = ReadNow(pending, file);
+                if (asset is not null)
+                    Objects[name] = asset;
+                return asset;
+            }
+        }
+
+        /// <summary>Reads every file not read yet; the result lists the templates in file order, as a full read does.</summary>
+        public Dictionary<string, T> Complete()
+        {
+            lock (this)
+            {
+                if (Pending is not { } pending)
+                    return Objects;
+                var objects = new Dictionary<string, T>(pending.Order.Count, StringComparer.Ordinal);
+                foreach (var name in pending.Order)
+                {
+                    if (Objects.TryGetValue(name, out var asset)
+                        || (pending.FileOf.Remove(name, out var file) && (asset = ReadNow(pending, file)) is not null))
+                        objects[name] = asset;
+                }
+                Objects = objects;
+                Pending = null;
+                return objects;
+            }
+        }
+
+        private T? ReadNow(Pending pending, string file)
+        {
+            var errors = new List<ContentError>();
+            var asset = AssetLoader.ReadFile(pending.Kind, pending.Index, file, errors);
+            foreach (var error in errors)
+                Log?.Error(error.ToString());
+            return asset;
+        }
     }
 }

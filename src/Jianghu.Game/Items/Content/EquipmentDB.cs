@@ -11,6 +11,10 @@ public static class EquipmentDB
     public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
         DataAssetDB<EquipmentBase>.Init(EquipmentBaseKind.Instance, content, log);
 
+    /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
+        DataAssetDB<EquipmentBase>.Index(EquipmentBaseKind.Instance, content, log);
+
     public static EquipmentBase? GetObjectByName(string name) => DataAssetDB<EquipmentBase>.GetObjectByName(name);
 
     public static bool Contains(string name) => DataAssetDB<EquipmentBase>.Contains(name);

@@ -11,6 +11,10 @@ public static class ItemDB
     public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
         DataAssetDB<ItemBase>.Init(ItemBaseKind.Instance, content, log);
 
+    /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
+        DataAssetDB<ItemBase>.Index(ItemBaseKind.Instance, content, log);
+
     public static ItemBase? GetObjectByName(string name) => DataAssetDB<ItemBase>.GetObjectByName(name);
 
     public static bool Contains(string name) => DataAssetDB<ItemBase>.Contains(name);

@@ -10,6 +10,10 @@ public static class TeacherDB
     public static IReadOnlyList<ContentError> Init(ContentFolder content, GameLog log) =>
         DataAssetDB<TeacherBase>.Init(TeacherBaseKind.Instance, content, log);
 
+    /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
+    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
+        DataAssetDB<TeacherBase>.Index(TeacherBaseKind.Instance, content, log);
+
     public static TeacherBase? GetObjectByName(string name) => DataAssetDB<TeacherBase>.GetObjectByName(name);
 
     public static bool Contains(string name) => DataAssetDB<TeacherBase>.Contains(name);
