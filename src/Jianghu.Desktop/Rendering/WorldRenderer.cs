@@ -14,8 +14,9 @@ namespace Jianghu.Desktop.Rendering;
 /// size wherever it stands, so a walker does not wobble by a pixel from step to step.
 /// </summary>
 /// <remarks>
-/// The camera's background fills what no map covers. Around a map that borders no other loaded map (a room, whose
-/// door leads far away) that would read as the ground outside, so there the void is drawn dark instead.
+/// Outdoors, what no map covers shows the nearest map mirrored across its edge (<see cref="WorldEdges"/>): water, forest or
+/// field go on past the last scene instead of ending in a flat colour. Around a map that borders no other loaded map
+/// (a room, whose door leads far away) the walls would be carried on as a maze, so there the void stays dark.
 /// </remarks>
 internal sealed class WorldRenderer
 {
@@ -32,6 +33,7 @@ internal sealed class WorldRenderer
 
     private readonly List<QueueEntry> _queue = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _maps = new();
+    private readonly WorldEdges _edges = new();
 
     public void Draw(GraphicsDevice device, SpriteBatch batch, DrawList scene, TextureCache textures)
     {
@@ -39,9 +41,10 @@ internal sealed class WorldRenderer
         CollectMaps(scene);
         foreach (var camera in scene.Cameras)
         {
+            var lone = InsideLoneMap(camera);
             if (camera.Background is { } bg)
-                device.Clear(InsideLoneMap(camera) ? RoomVoid : bg.ToOpaque());
-            DrawCamera(batch, scene, textures, camera, vp.Width, vp.Height);
+                device.Clear(lone ? RoomVoid : bg.ToOpaque());
+            DrawCamera(batch, scene, textures, camera, vp.Width, vp.Height, !lone);
         }
     }
 
@@ -85,7 +88,7 @@ internal sealed class WorldRenderer
         return true;
     }
 
-    private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height)
+    private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height, bool fillEdges)
     {
         var ppu = camera.PixelsPerUnit(height);
         var ortho = height / (2f * ppu);
@@ -107,12 +110,22 @@ internal sealed class WorldRenderer
         if (_queue.Count == 0)
             return;
         _queue.Sort(DrawOrder);
+        var lowestOrder = _queue[0].Order;
+        if (fillEdges)
+        {
+            _edges.Assign(_maps, (int)MathF.Floor(view.Left), (int)MathF.Floor(view.Bottom),
+                (int)MathF.Ceiling(view.Right), (int)MathF.Ceiling(view.Top));
+        }
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (var entry in _queue)
         {
             if (entry.Layer is { } layer)
+            {
                 DrawLayer(batch, textures, layer, view);
+                if (fillEdges)
+                    DrawEdges(batch, textures, layer, view, layer.SortingOrder <= lowestOrder);
+            }
             else
                 DrawSprite(batch, textures, entry.Sprite!, view);
         }
@@ -142,6 +155,42 @@ internal sealed class WorldRenderer
                     continue;
                 var r = view.Dest(p.X + gx, p.Y + gy, p.X + gx + 1, p.Y + gy + 1);
                 Blit(batch, textures, tiles[index], r, tint, SpriteEffects.None);
+            }
+        }
+    }
+
+    /// <summary>The cells past the maps that belong to this layer's map, each showing the layer mirrored across its edge.</summary>
+    private void DrawEdges(SpriteBatch batch, TextureCache textures, TileLayerRenderer layer, in View view, bool ground)
+    {
+        if (layer.Width <= 0 || layer.Height <= 0 || layer.Cells.Length < layer.Width * layer.Height)
+            return;
+        var p = layer.Transform.Position;
+        var ox = (int)MathF.Round(p.X);
+        var oy = (int)MathF.Round(p.Y);
+        var map = (layer.OriginX + ox, layer.OriginY + oy, layer.OriginX + ox + layer.Width, layer.OriginY + oy + layer.Height);
+        var index = _maps.IndexOf(map);
+        if (index < 0)
+            return;
+        var tint = Color.White * Math.Clamp(layer.Opacity, 0f, 1f);
+        var tiles = layer.Tiles;
+        for (var y = _edges.Y0; y < _edges.Y0 + _edges.Height; y++)
+        {
+            for (var x = _edges.X0; x < _edges.X0 + _edges.Width; x++)
+            {
+                if (_edges.Owner(x, y) != index)
+                    continue;
+                var flipY = WorldEdges.Mirrored(y, map.Item2, map.Item4);
+                if (flipY && !ground)
+                    continue;
+                var (ex, ey) = WorldEdges.Mirror(map, x, y);
+                var cell = layer.Cells[(ey - map.Item2) * layer.Width + ex - map.Item1];
+                if (cell < 0 || cell >= tiles.Count)
+                    continue;
+                var r = view.Dest(x, y, x + 1, y + 1);
+                var flip = WorldEdges.Mirrored(x, map.Item1, map.Item3) ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+                if (flipY)
+                    flip |= SpriteEffects.FlipVertically;
+                Blit(batch, textures, tiles[cell], r, tint, flip);
             }
         }
     }

@@ -1,0 +1,101 @@
+namespace Jianghu.Desktop.Rendering;
+
+/// <summary>
+/// What lies past the loaded maps outdoors: each world cell no map covers belongs to the map nearest to it, and shows
+/// that map mirrored across its edge. A river running along the south edge shows its far bank, a forest goes on as
+/// forest and a field as field, so the world never ends in a flat colour at the border of its last scene. A mirror
+/// rather than the edge row carried on: carried on, every bank, kerb and tree on the edge would repeat as stripes.
+/// Mirrored tiles are drawn flipped, so a bank facing east mirrors into one facing west. Objects (trees, houses,
+/// fences) stand upright and are several cells tall, so they are only mirrored sideways: past a north or south edge
+/// the ground alone goes on.
+/// </summary>
+/// <remarks>
+/// The owners of the cells in view are worked out once per camera into an array kept between Draws; it grows only
+/// when the view grows, so a steady frame allocates nothing.
+/// </remarks>
+internal sealed class WorldEdges
+{
+    private int[] _owner = Array.Empty<int>();
+
+    public int X0 { get; private set; }
+    public int Y0 { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Finds the owning map of every cell in [x0, x1] × [y0, y1]; −1 where a map covers the cell itself.</summary>
+    public void Assign(IReadOnlyList<(int X0, int Y0, int X1, int Y1)> maps, int x0, int y0, int x1, int y1)
+    {
+        X0 = x0;
+        Y0 = y0;
+        Width = Math.Max(0, x1 - x0 + 1);
+        Height = Math.Max(0, y1 - y0 + 1);
+        if (_owner.Length < Width * Height)
+            _owner = new int[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+                _owner[y * Width + x] = Nearest(maps, x0 + x, y0 + y);
+        }
+    }
+
+    /// <summary>The owner of a cell assigned last; −1 for a covered cell or one outside the assigned rectangle.</summary>
+    public int Owner(int x, int y)
+    {
+        x -= X0;
+        y -= Y0;
+        return x < 0 || y < 0 || x >= Width || y >= Height ? -1 : _owner[y * Width + x];
+    }
+
+    /// <summary>
+    /// The map nearest to cell (x, y), the first listed on a tie; −1 when a map covers the cell or none is loaded.
+    /// Distance is measured from the cell's centre to the map's rectangle, so a cell past a corner goes to the map
+    /// whose corner it touches rather than to a neighbour further along.
+    /// </summary>
+    public static int Nearest(IReadOnlyList<(int X0, int Y0, int X1, int Y1)> maps, int x, int y)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        var cx = x + 0.5f;
+        var cy = y + 0.5f;
+        for (var i = 0; i < maps.Count; i++)
+        {
+            var m = maps[i];
+            if (x >= m.X0 && x < m.X1 && y >= m.Y0 && y < m.Y1)
+                return -1;
+            var dx = MathF.Max(MathF.Max(m.X0 - cx, 0f), cx - m.X1);
+            var dy = MathF.Max(MathF.Max(m.Y0 - cy, 0f), cy - m.Y1);
+            var d = dx * dx + dy * dy;
+            if (d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The cell of a map of the given rectangle that (x, y) shows: its mirror image across the nearest edges,
+    /// folded again past the far side for a map narrower than the view.</summary>
+    public static (int X, int Y) Mirror((int X0, int Y0, int X1, int Y1) map, int x, int y) =>
+        (Fold(x, map.X0, map.X1), Fold(y, map.Y0, map.Y1));
+
+    /// <summary>Whether the image of v across [lo, hi) is mirrored: odd folds are, even folds come back upright.</summary>
+    public static bool Mirrored(int v, int lo, int hi)
+    {
+        var n = hi - lo;
+        if (n <= 0)
+            return false;
+        var t = ((v - lo) % (2 * n) + 2 * n) % (2 * n);
+        return t >= n;
+    }
+
+    private static int Fold(int v, int lo, int hi)
+    {
+        var n = hi - lo;
+        if (n <= 0)
+            return lo;
+        var period = 2 * n;
+        var t = ((v - lo) % period + period) % period;
+        return lo + (t < n ? t : period - 1 - t);
+    }
+}
