@@ -86,6 +86,18 @@ public sealed class ArenaFlowTests
     }
 
     [Fact]
+    public void The_final_boss_replay_lays_the_tablets_in_the_altar_and_ends_in_the_last_battle()
+    {
+        using var host = ScreenshotReplays.Play("arena_boss", 2200);
+        var controller = GameController.Instance!;
+
+        Assert.Equal(Arena, controller.CurrentScene?.Name);
+        Assert.Equal(GameState.Battle, controller.State);
+        Assert.Equal("玄穹", controller.enemy?.Name);
+        Assert.True(controller.enemy!.isFinalBoss);
+    }
+
+    [Fact]
     public void The_hollows_stay_rock_before_the_tale_and_lead_to_the_arena_after_it_and_back()
     {
         using var game = new GameFixture().InFreeRoam();

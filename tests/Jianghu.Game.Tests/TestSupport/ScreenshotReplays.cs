@@ -18,7 +18,8 @@ internal static class ScreenshotReplays
         foreach (var line in File.ReadAllLines(PathOf(name)).Where(l => l.StartsWith("# args ", StringComparison.Ordinal)))
         {
             var words = line["# args ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            flags[words[0]] = words[1];
+            for (var i = 0; i + 1 < words.Length; i += 2)
+                flags[words[i]] = words[i + 1];
         }
         return flags;
     }
