@@ -66,12 +66,17 @@ public sealed class Trek
         Hero.HP < Hero.MaxHp * RestBelow || Hero.NeiLi < Hero.MaxNeiLi * RestBelow ||
         Hero.FightMoves.Count > 0 && Hero.FightMoves.All(m => m.PP < m.Base.pp * RestBelow);
 
-    /// <summary>A night at the inn (free): the whole party is rested; back out in the town square.</summary>
+    /// <summary>
+    /// A night at the inn (free): the whole party is rested and the potential spent on the best move; back out in the
+    /// town square.
+    /// </summary>
     public void Rest()
     {
         GoToScene("平安镇西-0");
         ThroughDoor(InnDoor, "客栈-13");
         _player.Talk(Innkeeper, Player.Pick("睡"));
+        // Rested, the potential the fights earned goes into the best move before the hero goes out again.
+        new MoveTraining(_player).SpendPotential(Hero);
         ThroughDoor(InnDoorInside, "平安镇西-0");
     }
 
