@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Items.Teaching;
 
 namespace Jianghu.Bench.Balance;
 
@@ -33,6 +34,8 @@ public static class BalanceRun
             var outfitter = new HeroOutfitter(shops, placed);
             var roster = DataAssetDB<CharacterBase>.All
                 .Where(t => !t.AssetName.StartsWith("主角", StringComparison.Ordinal))
+                // A master's own template only names what he teaches; nobody fights him.
+                .Where(t => !TeacherDB.All.Any(teacher => teacher.master == t.AssetName))
                 .Where(t => only is null || only.Contains(t.AssetName))
                 .OrderBy(t => t.AssetName, StringComparer.Ordinal)
                 .ToList();

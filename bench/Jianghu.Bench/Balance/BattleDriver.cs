@@ -10,8 +10,8 @@ namespace Jianghu.Bench.Balance;
 
 /// <summary>
 /// The whole game in a headless host, one seed, fighting wild battles one after another through the battle system
-/// itself. The hero is played by keys as a player plays: 疗伤 with 内力 when his life runs low and the pool can pay
-/// for it, else his hardest-hitting move that can be used now; the foe chooses by the battle's own rule.
+/// itself. The hero is played by keys as a player plays: 疗伤 with 内力 when his life runs low and the pool can spare
+/// it, else his hardest-hitting move that can be used now; the foe chooses by the battle's own rule.
 /// </summary>
 public sealed class BattleDriver : IDisposable
 {
@@ -38,6 +38,8 @@ public sealed class BattleDriver : IDisposable
         if (_battle.playerUnit is null)
             BattleScreen.Build(_battle.GameObject, _battle);
         _battle.OnBattleOver += won => _won = won;
+        if (Environment.GetEnvironmentVariable("BALANCE_TRACE") == "lines")
+            _battle.OnDialogTyped += line => Console.WriteLine($"  {line.Replace('\n', ' ')} [{_battle.playerUnit?.Character?.HP}|{_battle.enemyUnit?.Character?.HP}]");
         _host.Step();
         _controller.playerController.name = "试剑人";
         // The creation roll of a new game, once per seed, as a player rolls his hero once.
@@ -91,8 +93,10 @@ public sealed class BattleDriver : IDisposable
     private void Act(Character hero)
     {
         var best = HeroOutfitter.FightSet(hero).FirstOrDefault(m => Usable(m, hero));
+        // 疗伤 pays one 内力 for every missing point of life, all at once: worth it only while what is left still pays
+        // for the move he means to strike with next.
         var low = hero.HP < hero.MaxHp * 0.4;
-        var canPay = hero.NeiLi >= hero.MaxHp * 0.15 + (best?.Base.neiliCost ?? 0);
+        var canPay = hero.NeiLi - (hero.MaxHp - hero.HP) >= (best?.Base.neiliCost ?? 0);
         _battle.currentAction = low && canPay ? 1 : 0;
         Press(Key.Z);
     }
