@@ -7,7 +7,8 @@ namespace Jianghu.Game.World.Maps;
 /// <summary>
 /// The content check of content/maps: every map readable, every placed object of a declared kind with only its
 /// declared properties and references that resolve (templates, scenes, files, objects), portals paired, saved ids
-/// present and unique across all maps, nothing placed on a solid tile, regions that do not overlap.
+/// present and unique across all maps, nothing placed on a solid tile, regions that do not overlap, and no two people
+/// saying the same line.
 /// </summary>
 public sealed class MapChecker : IContentChecker
 {
@@ -46,6 +47,7 @@ public sealed class MapChecker : IContentChecker
         foreach (var (map, sink) in maps)
             CheckMap(map, sink, index, names);
         CheckAcrossMaps(maps);
+        CheckOwnWords(maps);
         CheckNewGameSpot(maps);
         var errors = sinks.SelectMany(s => s.Errors).Concat(reader.TilesetErrors).ToList();
         return new ContentCheckResult(files.Count, errors);
@@ -214,6 +216,38 @@ public sealed class MapChecker : IContentChecker
                 if (a.Map == b.Map || !Overlap(a.Object, b.Object))
                     continue;
                 a.Sink.Add(a.Object.Line, Field(a.Object, "shape"), $"场景区域与 {b.Map.Name} 的区域重叠");
+            }
+        }
+    }
+
+    // A person's words are what makes them someone: a line heard from two mouths reads as a copy. The words around a
+    // gift (itemGiverDialog) are left out, since the wanted men share one confession with their own name filled in.
+    private static readonly string[] OwnWordFields = ["dialog", "dialogAfterBattle"];
+
+    private static void CheckOwnWords(List<(TiledMap Map, ContentErrorSink Sink)> maps)
+    {
+        var speakers = new Dictionary<string, (TiledMap Map, MapObject Person)>(StringComparer.Ordinal);
+        foreach (var (map, sink) in maps)
+        {
+            foreach (var o in map.Objects)
+            {
+                if (o.Kind != BuiltInMapObjects.NpcKind && o.Kind != BuiltInMapObjects.EnemyKind)
+                    continue;
+                foreach (var field in OwnWordFields)
+                {
+                    if (o.Property(field) is not { Text: { } text } p)
+                        continue;
+                    foreach (var raw in MapValues.Lines(text))
+                    {
+                        var line = raw.Trim();
+                        if (line.Length == 0)
+                            continue;
+                        if (!speakers.TryGetValue(line, out var first))
+                            speakers[line] = (map, o);
+                        else if (first.Person != o)
+                            sink.Add(p.Line, Field(o, field), $"「{line}」{first.Map.Name} 的 {first.Person.Name} 已经说过；每个人的话应各不相同");
+                    }
+                }
             }
         }
     }

@@ -57,6 +57,9 @@ public sealed class MapCheckerTests : IDisposable
     [InlineData("badTerrain", "SceneDetails#4.battleTerrain", "Town、Field")]
     [InlineData("halfWidthMarkInWords", "Enemy#4.dialog", "半角标点「!」")]
     [InlineData("spaceInWords", "NPC#4.characterDescription", "半角空格")]
+    [InlineData("sameLineAsAnother", "NPC#4.dialog", "乙-2 的 恶人 已经说过")]
+    [InlineData("sameLineAfterBattle", "Enemy#4.dialogAfterBattle", "乙-2 的 恶人 已经说过")]
+    [InlineData("sameLineInOneMap", "NPC#5.dialog", "甲-1 的 掌柜 已经说过")]
     public void MistakesAreReportedWithFieldAndReason(string mistake, string field, string reason)
     {
         var (first, second) = ValidPair();
@@ -120,6 +123,19 @@ public sealed class MapCheckerTests : IDisposable
                 break;
             case "halfWidthMarkInWords":
                 first.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "甲/恶人"), Prop("party", "野狼:3"), Prop("dialog", "站住！\n留下买路钱!"));
+                break;
+            case "sameLineAsAnother":
+                second.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "乙/恶人"), Prop("party", "野狼:3"), Prop("dialog", "站住！\n留下买路钱！"));
+                first.Point("NPC", "老者", 2, 1, Prop("uniqueId", "甲/老者"), Prop("dialog", "这条路不太平。\n  留下买路钱！"));
+                break;
+            case "sameLineAfterBattle":
+                second.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "乙/恶人"), Prop("party", "野狼:3"), Prop("dialog", "好汉饶命！"));
+                first.Point("Enemy", "山贼", 2, 1, Prop("uniqueId", "甲/山贼"), Prop("party", "野狼:3"), Prop("dialog", "站住！"),
+                    Prop("dialogAfterBattle", "好汉饶命！"));
+                break;
+            case "sameLineInOneMap":
+                first.Point("NPC", "掌柜", 2, 1, Prop("uniqueId", "甲/掌柜"), Prop("dialog", "客官里边请。"));
+                first.Point("NPC", "伙计", 2, 0, Prop("uniqueId", "甲/伙计"), Prop("dialog", "客官里边请。"));
                 break;
             case "spaceInWords":
                 first.Point("NPC", "老者", 2, 1, Prop("uniqueId", "甲/老者"), Prop("characterDescription", "镇上的 老者"));
