@@ -127,7 +127,7 @@ public sealed class BattleHud : Component
         if (neiMoveName is not null)
             neiMoveName.Text = nei.Base.Name.Length > 0 ? nei.Base.Name[..1] : "";
         if (neiMoveCountdown is not null)
-            neiMoveCountdown.Text = string.Format("剩\n{0}\n合", nei.Base.coolDown);
+            neiMoveCountdown.Text = CountdownText(nei.Base.coolDown);
     }
 
     public void SetNei(Character character, bool isRunning)
@@ -138,8 +138,14 @@ public sealed class BattleHud : Component
         if (isRunning)
             neiMoveCountdown.Text = "发\n动\n中";
         else if (nei is not null)
-            neiMoveCountdown.Text = string.Format("剩\n{0}\n合", nei.CoolDown);
+            neiMoveCountdown.Text = CountdownText(nei.CoolDown);
     }
+
+    /// <summary>
+    /// The badge's turns-left text. A technique whose count has run out (one authored with no wait keeps
+    /// counting down past zero between firings) reads as due now, never as a negative number of turns.
+    /// </summary>
+    public static string CountdownText(int turnsLeft) => string.Format("剩\n{0}\n合", Math.Max(0, turnsLeft));
 
     public void SetStatusText()
     {

@@ -1,4 +1,6 @@
 using Jianghu.Game.Battle.Hud;
+using Jianghu.Game.Characters.Moves;
+using Jianghu.Game.Characters.Templates;
 
 namespace Jianghu.Game.Tests.Battle.Presentation;
 
@@ -68,5 +70,28 @@ public sealed class HudTests
         // 1.5 s at 60 updates a second; a routine started between frames sees the tween's end one pass later.
         Assert.InRange(frames, 90, 91);
         Assert.Equal(hud.GetNormalizedExp(), hud.expBar!.Transform.LocalScale.X, 4);
+    }
+
+    [Theory]
+    [InlineData(3, "剩\n3\n合")]
+    [InlineData(1, "剩\n1\n合")]
+    [InlineData(0, "剩\n0\n合")]
+    // A technique authored with no wait is counted down past zero between its firings.
+    [InlineData(-1, "剩\n0\n合")]
+    [InlineData(-7, "剩\n0\n合")]
+    public void The_technique_badge_never_counts_below_zero_turns(int turnsLeft, string badge)
+    {
+        using var host = new PresentationHost();
+        var hud = host.Screen.EnemyHud;
+        var fighter = PresentationHost.Fighter();
+        var nei = new MoveBase { AssetName = "无相", name = "无相", category = MoveCategory.Nei, moveType = MoveType.isNei, coolDown = turnsLeft };
+        fighter.NeiMoveEquipped = new Move(nei) { CoolDown = turnsLeft };
+
+        hud.SetData(fighter, "", isPlayer: false);
+        Assert.Equal(badge, hud.neiMoveCountdown!.Text);
+        hud.SetNei(fighter, isRunning: false);
+        Assert.Equal(badge, hud.neiMoveCountdown.Text);
+        hud.SetNei(fighter, isRunning: true);
+        Assert.Equal("发\n动\n中", hud.neiMoveCountdown.Text);
     }
 }
