@@ -14,8 +14,15 @@ namespace Jianghu.Game.Tests.Flows;
 /// page, the pause menu and the screens it opens) makes no garbage: bytes are counted
 /// over many updates after the screen has settled, so every walker takes several steps inside the count.
 /// </summary>
+/// <remarks>
+/// Counted alone: with the other game tests running beside it the count once picked up a few kilobytes no screen
+/// made, so a stray figure from a neighbour could not be told from a real fault.
+/// </remarks>
+[Collection(SteadyAllocationTests.Alone)]
 public sealed class SteadyAllocationTests
 {
+    public const string Alone = "steady allocation, counted alone";
+
     private const int Settle = 2000, Counted = 3000;
 
     // A walker turns around after this many updates: a few tiles, inside the start town's region.
