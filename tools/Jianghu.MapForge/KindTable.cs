@@ -19,7 +19,7 @@ internal static class KindTable
         ["LocationPortal"] = ["destionPortal", "spawnPoint", "uniqueId"],
         ["Portal"] = ["sceneToLoad", "destionPortal", "spawnPoint", "uniqueId"],
         ["SpawnPoint"] = [],
-        ["NPC"] = [.. PersonFields, "Randomdialog", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
+        ["NPC"] = [.. PersonFields, "Randomdialog", "progressItems", "dialogAfterOne", "dialogAfterAll", "choiceTexts", "movementPattern", "timeBetweenPattern", "invisible",
             "characterAge", "showFightLevel", "characterDescription", "questToStart", "questToComplete", "healer",
             "waterHealer", "signalBoard", "isYaMenBoard", "characterGiver", "characterGiverName", "spar", .. EnemyFields,
             "equipmentDrop", "merchantItems", "merchantEquipments", "teacher", "itemGiverIsStone"],

@@ -12,7 +12,7 @@ public sealed class Healer : Component, INpcConversationRole
 
     public bool WantsConversation(NPCController npc) => true;
 
-    public IEnumerator Converse(NPCController npc, PlayerController player, string talkerName) => Heal(player.Transform, npc.dialog);
+    public IEnumerator Converse(NPCController npc, PlayerController player, string talkerName) => Heal(player.Transform, npc.SpokenDialog());
 
     public IEnumerator Heal(Transform player, Dialog dialog)
     {

@@ -31,6 +31,9 @@ public sealed partial class NPCController : Component, Interactable, ISavable
     public string characterDescription = "";
     public Dialog dialog = new();
     public Dialog Randomdialog = new();
+    public List<string> progressItems = new();
+    public Dialog dialogAfterOne = new();
+    public Dialog dialogAfterAll = new();
     public List<Vector2> movementPattern = new();
     public float timeBetweenPattern = 2f;
     public bool invisible;
@@ -144,15 +147,31 @@ public sealed partial class NPCController : Component, Interactable, ISavable
         idleTimer = 0;
     }
 
+    /// <summary>
+    /// The words the person says now: once the hero has ever held all of the progress items, the lines for that;
+    /// once he has held any of them, the lines for that; otherwise the person's own. Ever held, not held now, since
+    /// what the town has heard of stays heard after the things are given away.
+    /// </summary>
+    public Dialog SpokenDialog()
+    {
+        if (progressItems.Count == 0 || Items.Inventory.Instance is not { } bag)
+            return dialog;
+        var held = progressItems.Count(bag.HadBefore);
+        if (held == progressItems.Count && dialogAfterAll.lines.Count > 0)
+            return dialogAfterAll;
+        return held > 0 && dialogAfterOne.lines.Count > 0 ? dialogAfterOne : dialog;
+    }
+
     /// <summary>The person's words, then whatever the player picks from the choice list.</summary>
     public IEnumerator NormalDialogProcess(string talkername)
     {
         var dialogs = DialogManager.Instance!;
         var selected = -1;
         dialogs.showDialogBox(true);
-        if (dialog.lines.Count > 0)
+        var words = SpokenDialog();
+        if (words.lines.Count > 0)
         {
-            yield return dialogs.ShowDialog(dialog, choiceTexts, choice => selected = choice, talkername);
+            yield return dialogs.ShowDialog(words, choiceTexts, choice => selected = choice, talkername);
         }
         else
         {

@@ -51,6 +51,9 @@ public sealed class PeopleMapObjects : IMapObjectRegistrar
         {
             dialog = new Dialog(ctx.Lines("dialog")),
             Randomdialog = new Dialog(ctx.Lines("Randomdialog")),
+            progressItems = ctx.Lines("progressItems").ToList(),
+            dialogAfterOne = new Dialog(ctx.Lines("dialogAfterOne")),
+            dialogAfterAll = new Dialog(ctx.Lines("dialogAfterAll")),
             choiceTexts = ctx.Lines("choiceTexts").ToList(),
             movementPattern = ctx.Points("movementPattern").ToList(),
             timeBetweenPattern = ctx.Float("timeBetweenPattern", 1f),

@@ -60,6 +60,9 @@ internal static class BuiltInMapObjects
         [
             .. PersonFields,
             new("Randomdialog", K.Lines),
+            new("progressItems", K.ItemList),
+            new("dialogAfterOne", K.Lines),
+            new("dialogAfterAll", K.Lines),
             new("choiceTexts", K.Lines),
             new("movementPattern", K.Points),
             new("timeBetweenPattern", K.Float),

@@ -222,7 +222,7 @@ public sealed class MapChecker : IContentChecker
 
     // A person's words are what makes them someone: a line heard from two mouths reads as a copy. The words around a
     // gift (itemGiverDialog) are left out, since the wanted men share one confession with their own name filled in.
-    private static readonly string[] OwnWordFields = ["dialog", "dialogAfterBattle"];
+    private static readonly string[] OwnWordFields = ["dialog", "dialogAfterBattle", "dialogAfterOne", "dialogAfterAll"];
 
     private static void CheckOwnWords(List<(TiledMap Map, ContentErrorSink Sink)> maps)
     {
