@@ -55,7 +55,7 @@ public static class Routes
     /// <summary>The six guardians of the tablets, weakest first: saved id and level.</summary>
     private static readonly (string Id, int Level)[] Guardians =
     {
-        ("花间派-30/沈晚晴", 20),
+        ("花间派-30/石莽", 20),
         ("红莲教-28/聂烬", 25),
         ("太极门-24/孔无极", 30),
         ("尹贺谷-26/鬼面", 35),
@@ -63,8 +63,18 @@ public static class Routes
         ("雪山派-20/寒千尺", 48),
     };
 
+    /// <summary>The old woman who tells of the tablets, her door on the market street and her own door.</summary>
+    public const string OldWoman = "老婆婆家-8/老婆婆";
+    public static readonly (int X, int Y) OldWomanDoor = (22, 18);
+    public static readonly (int X, int Y) OldWomanDoorInside = (-84, -124);
+
+    /// <summary>The hollows at the end of the north road, a door once the final quest is started; the altar behind.</summary>
+    public static readonly (int X, int Y) ArenaDoor = (-2, 43);
+    public const string Altar = "时空的尽头-32/祭坛";
+    public const int FinalBossLevel = 58;
+
     /// <summary>
-    /// The whole story: trained up in the outskirts and on the sects' roads, each guardian beaten for his tablet in
+    /// The whole story: the old woman tells of the six tablets, trained up in the outskirts and on the sects' roads, each guardian beaten for his tablet in
     /// turn (trained further and rested after a lost fight), then the final quest and the final boss.
     /// </summary>
     private const int GuardianRetryLevels = 4;
@@ -74,6 +84,10 @@ public static class Routes
         var trek = new Trek(player);
         player.StartNewGame();
         trek.ThroughDoor(HomeDoor, "平安镇西-0");
+        trek.GoToScene("商业街-3");
+        trek.ThroughDoor(OldWomanDoor, "老婆婆家-8");
+        player.Talk(OldWoman);
+        trek.ThroughDoor(OldWomanDoorInside, "商业街-3");
         foreach (var (id, level) in Guardians)
         {
             var want = level;
@@ -89,7 +103,14 @@ public static class Routes
             }
             Console.Error.WriteLine($"打败 {id}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级）");
         }
-        throw new StuckException("六块石板到手，但还没有通往时空的尽头的路", player.Host);
+        // The last fight is not fought twice: he ends the run either way.
+        TrainTo(trek, FinalBossLevel + GuardianRetryLevels);
+        trek.Rest();
+        trek.GoToScene("平安镇北郊-7");
+        trek.ThroughDoor(ArenaDoor, "时空的尽头-32");
+        player.Talk(Altar, texts => 0);
+        player.Walker.Settle();
+        throw new StuckException("祭坛前没有等来最后一战", player.Host);
     }
 
     private static void TrainTo(Trek trek, int level)
