@@ -118,6 +118,18 @@ public sealed partial class GameController
 
     public void OnGameFinalWinSelected(int selectedItem) => OnEndScreenSelected(selectedItem);
 
+    /// <summary>
+    /// The pause menu's way out of a run: the menu closes and the run ends on the title as it does after an ending,
+    /// so a new game or a continue from there is a fresh run.
+    /// </summary>
+    public void ReturnToTitle()
+    {
+        Runtime.Log.Info("回到游戏初始界面");
+        menuController.CloseMenu();
+        ResetRun();
+        state = GameState.GameFirstStart;
+    }
+
     private void OnEndScreenSelected(int selectedItem)
     {
         switch (selectedItem)
@@ -148,6 +160,8 @@ public sealed partial class GameController
         playerController.name = "";
         timeSpend = 0;
         preTimeForFoodWater = 0;
+        // The new run has saved nothing yet; the old run's save time would make its first minutes look saved.
+        playTimeAtLastSave = double.NaN;
         (hour, minute, second, millisecond) = (0, 0, 0, 0);
         (day, month, year, realYear) = (0, 0, 0, 0);
         timeText.Text = Calendar.CalendarDate.From(timeSpend, realDayToGameDay).Label;

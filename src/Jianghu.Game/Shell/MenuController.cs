@@ -90,7 +90,7 @@ public sealed class MenuController : Component
             }
             if (input.GetKeyDown(Key.LeftArrow))
             {
-                system.Open(() => GameController.Instance?.HasUnsavedPlay ?? false);
+                system.Open(() => GameController.Instance?.HasUnsavedPlay ?? false, () => GameController.Instance?.ReturnToTitle());
                 return;
             }
         }

@@ -12,8 +12,9 @@ using Jianghu.Game.World;
 namespace Jianghu.Game.Tests.Flows;
 
 /// <summary>
-/// A run that ends on an end screen, then a new game from the title, played with the keys: the new run starts as the
-/// first one did, with nothing of the old run left in the name box, the hero, the world's people or the saved states.
+/// A run that ends on an end screen or is left for the title from the pause menu, then a new game from the title,
+/// played with the keys: the new run starts as the first one did, with nothing of the old run left in the name box, the
+/// hero, the world's people or the saved states.
 /// </summary>
 public sealed class FreshRunFlowTests
 {
@@ -26,6 +27,7 @@ public sealed class FreshRunFlowTests
     [Theory]
     [InlineData(GameState.GameEndLost)]
     [InlineData(GameState.GameFinalWin)]
+    [InlineData(GameState.Menu)]   // 系统 → 回到初始界面 from the pause menu
     public void A_new_game_after_an_end_screen_starts_a_fresh_run(GameState ending)
     {
         using var game = new GameFixture().Started();
@@ -53,12 +55,8 @@ public sealed class FreshRunFlowTests
         SavingSystem.i!.CaptureState(SavingSystem.i.gameState);
         Assert.Equal(true, ((Dictionary<string, object?>)SavingSystem.i.gameState[AHuangId]!)["CharacterGiver"]);
 
-        // The run ends; the end screen's first entry leads back to the title.
-        GameController.Instance!.State = ending;
-        host.Step(ending == GameState.GameFinalWin ? 8000 : 2);
-        game.Tap(Key.Z);
-        host.StepUntil(() => State == GameState.GameFirstStart, maxFrames: 60);
-        host.Step(5);
+        LeaveForTitle(game, ending);
+        Assert.True(GameController.Instance!.HasUnsavedPlay);
 
         // A new game: the name box is empty again.
         Assert.Equal(1, GameStartScreenController.i!.selectedItem);
@@ -87,6 +85,60 @@ public sealed class FreshRunFlowTests
         Assert.False(SavingSystem.i!.gameState.TryGetValue(AHuangId, out var kept) && kept is Dictionary<string, object?> k && Equals(k["CharacterGiver"], true));
         Assert.DoesNotContain(SavingSystem.i.gameState.Values, v => v is Dictionary<string, object?> e && e.Values.OfType<PlayerSaveData>().Any(p => p.name == "石破天"));
         Assert.True(GameController.Instance!.timeSpend < 5);
+    }
+
+    [Fact]
+    public void Continue_after_leaving_for_the_title_loads_the_save()
+    {
+        using var game = new GameFixture().Started();
+        var host = game.Host;
+        host.Step(30);
+        game.Tap(Key.L);
+        host.StepUntil(() => GameStartScreenController.i!.isLogin, maxFrames: 600);
+        NewGame(game, "石破天");
+        Wallet.i!.AddMoney(70);
+        Assert.True(SavingSystem.i!.Save(GameController.SaveSlot).Succeeded);
+        // Played on after the save: spent money and a taken companion that the save does not hold.
+        Wallet.i!.AddMoney(-50);
+        Party().AddCharacter(new Character(Giver(game).characterToGive!.Base, 1));
+        host.Step(60 * 6 * 5);
+
+        LeaveForTitle(game, GameState.Menu);
+        if (GameStartScreenController.i!.selectedItem != 0)
+            game.Tap(Key.LeftArrow);
+        game.Tap(Key.Z);
+        host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 300);
+        Assert.Equal(("石破天", JianghuGame.StartingMoney + 70), (PlayerController.i!.name, Wallet.i!.Money));
+        Assert.Single(Party().Characters);
+        Assert.False(GameController.Instance!.HasUnsavedPlay);
+    }
+
+    /// <summary>
+    /// Ends the run for the title: on an end screen by its first entry, from the world by the pause menu's 系统 list
+    /// (answering its question, since the run has not been saved since).
+    /// </summary>
+    private static void LeaveForTitle(GameFixture game, GameState way)
+    {
+        var host = game.Host;
+        if (way == GameState.Menu)
+        {
+            host.StepUntil(() => State == GameState.FreeRoam, maxFrames: 600);
+            game.Tap(Key.X);
+            game.Tap(Key.LeftArrow);
+            for (var n = 0; n < Jianghu.Game.Shell.SystemPages.SystemMenu.TitleEntry; n++)
+                game.Tap(Key.DownArrow);
+            game.Tap(Key.Z);
+            Assert.True(Jianghu.Game.Shell.SystemPages.SystemMenu.i!.IsAsking);
+            game.Tap(Key.LeftArrow);
+        }
+        else
+        {
+            GameController.Instance!.State = way;
+            host.Step(way == GameState.GameFinalWin ? 8000 : 2);
+        }
+        game.Tap(Key.Z);
+        host.StepUntil(() => State == GameState.GameFirstStart, maxFrames: 60);
+        host.Step(5);
     }
 
     /// <summary>From the title's highlighted new game, or from creation: a name typed and Enter, into the world.</summary>

@@ -12,26 +12,37 @@ namespace Jianghu.Game.Shell.SystemPages;
 
 /// <summary>
 /// The small 系统 list beside the pause menu (Left from the menu) and over the title (X there): 设置, 任务簿, 按键说明,
-/// 退出游戏.
-/// While it is open it takes every key of the screen that opened it; X steps back one page at a time. Quitting with
-/// play that is not saved asks first.
+/// 回到初始界面 (only from the pause menu: the title is already there), 退出游戏.
+/// While it is open it takes every key of the screen that opened it; X steps back one page at a time. Leaving the run
+/// (to the title or out of the game) with play that is not saved asks first.
 /// </summary>
 public sealed class SystemMenu : Component
 {
     public const int CanvasSortOrder = 150;
 
-    public static readonly IReadOnlyList<string> EntryLabels = ["设置", "任务簿", "按键说明", "退出游戏"];
+    public static readonly IReadOnlyList<string> EntryLabels = ["设置", "任务簿", "按键说明", "回到初始界面", "退出游戏"];
 
-    public const int SettingsEntry = 0, JournalEntry = 1, KeyHelpEntry = 2, QuitEntry = 3;
+    public const int SettingsEntry = 0, JournalEntry = 1, KeyHelpEntry = 2, TitleEntry = 3, QuitEntry = 4;
 
     public const string QuitQuestion = "还有没存档的进度，退出后就会丢失。确定退出游戏吗？";
 
     public static readonly IReadOnlyList<string> QuitChoices = ["退出游戏", "算了"];
 
+    public const string TitleQuestion = "还有没存档的进度，回去就会丢失。确定回到初始界面吗？";
+
+    public static readonly IReadOnlyList<string> TitleChoices = ["回到初始界面", "算了"];
+
+    private const float EntryHeight = 54, ListTop = 70, ListWidth = 220;
+
     private readonly List<TextLabel> _entries = new();
     private readonly List<TextLabel> _answers = new();
+    private readonly List<int> _shown = new();
     private GameObject? _list;
+    private Image? _listPanel;
     private GameObject? _question;
+    private TextLabel? _questionText;
+    private Action? _toTitle;
+    private int _asked;
     private SettingsPage _settings = null!;
     private KeyHelpPage _help = null!;
     private QuestJournalPage _journal = null!;
@@ -71,14 +82,14 @@ public sealed class SystemMenu : Component
 
     private void BuildList(Transform canvas)
     {
-        const float w = 220, entryH = 54, top = 70;
-        var h = top + entryH * EntryLabels.Count + 24;
+        const float w = ListWidth;
         // Left of the pause menu's panel (220 wide, 32 from the right edge), top-aligned with it.
-        var panel = InkStyle.Frame(canvas, "系统", Canvas.ReferenceWidth - 220 - 32 - w - 16, 32, w, h, paper: false, alpha: 0.97f);
+        var panel = InkStyle.Frame(canvas, "系统", Canvas.ReferenceWidth - 220 - 32 - w - 16, 32, w, PanelHeight(EntryLabels.Count), paper: false, alpha: 0.97f);
         _list = panel.GameObject;
+        _listPanel = panel;
         UiFactory.Label(panel.Transform, "标题", 0, 14, w, 48, "系统", InkStyle.SubheadingSize, InkStyle.Gold, TextAnchor.MiddleCenter).Outline = true;
         for (var n = 0; n < EntryLabels.Count; n++)
-            _entries.Add(InkStyle.ListButton(panel.Transform, EntryLabels[n], 20, top + n * entryH, w - 40, entryH - 8, EntryLabels[n], InkStyle.EntrySize - 4));
+            _entries.Add(InkStyle.ListButton(panel.Transform, EntryLabels[n], 20, ListTop + n * EntryHeight, w - 40, EntryHeight - 8, EntryLabels[n], InkStyle.EntrySize - 4));
         _list.SetActive(false);
     }
 
@@ -89,15 +100,38 @@ public sealed class SystemMenu : Component
         _question = panel.GameObject;
         var text = InkStyle.InkLabel(panel.Transform, "问题", 40, 30, w - 80, 90, QuitQuestion, InkStyle.BodySize + 2, InkStyle.Ink, TextAnchor.MiddleCenter);
         text.Wrap = true;
+        _questionText = text;
         for (var n = 0; n < QuitChoices.Count; n++)
             _answers.Add(InkStyle.ListButton(panel.Transform, QuitChoices[n], 90 + n * 240, 140, 200, 54, QuitChoices[n], InkStyle.EntrySize - 4));
         _question.SetActive(false);
     }
 
-    /// <summary>Opens the list; <paramref name="unsavedPlay"/> tells whether quitting now would lose play.</summary>
-    public void Open(Func<bool>? unsavedPlay = null)
+    private static float PanelHeight(int entries) => ListTop + EntryHeight * entries + 24;
+
+    /// <summary>
+    /// Opens the list; <paramref name="unsavedPlay"/> tells whether leaving now would lose play, and
+    /// <paramref name="toTitle"/>, when given, ends the run on the title (the entry is left out without it).
+    /// </summary>
+    public void Open(Func<bool>? unsavedPlay = null, Action? toTitle = null)
     {
         _unsavedPlay = unsavedPlay ?? (() => false);
+        _toTitle = toTitle;
+        _shown.Clear();
+        for (var n = 0; n < EntryLabels.Count; n++)
+        {
+            var shown = n != TitleEntry || toTitle is not null;
+            _entries[n].Transform.Parent!.GameObject.SetActive(shown);
+            if (!shown)
+                continue;
+            // The entries close up over a left-out one, so the list has no hole.
+            var button = _entries[n].Transform.Parent!;
+            button.LocalPosition = button.LocalPosition with { Y = ListTop + _shown.Count * EntryHeight };
+            _shown.Add(n);
+        }
+        if (_listPanel is not null)
+            _listPanel.GameObject.GetComponent<UiRect>()!.Height = PanelHeight(_shown.Count);
+        if (!_shown.Contains(selectedItem))
+            selectedItem = SettingsEntry;
         _list?.SetActive(true);
         AudioManager.i?.PlaySfx(AudioId.UISelect);
         InkStyle.Recolour(_entries, selectedItem);
@@ -144,11 +178,12 @@ public sealed class SystemMenu : Component
             return;
         }
         var old = selectedItem;
+        var row = Math.Max(0, _shown.IndexOf(selectedItem));
         if (input.GetKeyDown(Key.DownArrow))
-            selectedItem++;
+            row++;
         else if (input.GetKeyDown(Key.UpArrow))
-            selectedItem--;
-        selectedItem = InkStyle.Step(selectedItem, 0, EntryLabels.Count);
+            row--;
+        selectedItem = _shown[InkStyle.Step(row, 0, _shown.Count)];
         if (old != selectedItem)
         {
             AudioManager.i?.PlaySfx(AudioId.UISelect);
@@ -171,15 +206,38 @@ public sealed class SystemMenu : Component
                 _list?.SetActive(false);
                 _journal.Open();
                 break;
-            case QuitEntry when _unsavedPlay():
-                selectedAnswer = 1;
-                _question?.SetActive(true);
-                InkStyle.Recolour(_answers, selectedAnswer);
+            case TitleEntry or QuitEntry when _unsavedPlay():
+                AskBefore(selectedItem);
                 break;
-            case QuitEntry:
-                Runtime.Quit();
+            case TitleEntry or QuitEntry:
+                Leave(selectedItem);
                 break;
         }
+    }
+
+    private void AskBefore(int entry)
+    {
+        _asked = entry;
+        var title = entry == TitleEntry;
+        if (_questionText is not null)
+            _questionText.Text = title ? TitleQuestion : QuitQuestion;
+        var choices = title ? TitleChoices : QuitChoices;
+        for (var n = 0; n < _answers.Count; n++)
+            _answers[n].Text = choices[n];
+        selectedAnswer = 1;
+        _question?.SetActive(true);
+        InkStyle.Recolour(_answers, selectedAnswer);
+    }
+
+    private void Leave(int entry)
+    {
+        if (entry == QuitEntry)
+        {
+            Runtime.Quit();
+            return;
+        }
+        CloseAll();
+        _toTitle?.Invoke();
     }
 
     private void Ask()
@@ -205,6 +263,6 @@ public sealed class SystemMenu : Component
             return;
         _question?.SetActive(false);
         if (selectedAnswer == 0)
-            Runtime.Quit();
+            Leave(_asked);
     }
 }

@@ -64,10 +64,13 @@ public sealed class SystemMenuTests
     }
 
     [Theory]
-    [InlineData(false, 1, false)]   // unsaved play, "算了": the game goes on
-    [InlineData(false, 0, true)]    // unsaved play, "退出游戏"
-    [InlineData(true, -1, true)]    // just saved: quits without asking
-    public void Quitting_asks_first_only_when_there_is_unsaved_play(bool saveFirst, int answer, bool quits)
+    [InlineData(SystemMenu.QuitEntry, false, 1, false)]    // unsaved play, "算了": the game goes on
+    [InlineData(SystemMenu.QuitEntry, false, 0, true)]     // unsaved play, "退出游戏"
+    [InlineData(SystemMenu.QuitEntry, true, -1, true)]     // just saved: quits without asking
+    [InlineData(SystemMenu.TitleEntry, false, 1, false)]   // unsaved play, "算了": still roaming after the menu
+    [InlineData(SystemMenu.TitleEntry, false, 0, true)]    // unsaved play, "回到初始界面"
+    [InlineData(SystemMenu.TitleEntry, true, -1, true)]    // just saved: to the title without asking
+    public void Leaving_the_run_asks_first_only_when_there_is_unsaved_play(int entry, bool saveFirst, int answer, bool leaves)
     {
         using var game = new GameFixture().InFreeRoam();
         game.Step(30);
@@ -83,13 +86,44 @@ public sealed class SystemMenuTests
             Assert.Equal(GameState.FreeRoam, game.Controller.State);
             Assert.False(game.Controller.HasUnsavedPlay);
         }
-        Taps(game, Key.X, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.Z);
+        Taps(game, Key.X, Key.LeftArrow);
+        for (var n = 0; n < entry; n++)
+            Taps(game, Key.DownArrow);
+        Taps(game, Key.Z);
         Assert.Equal(!saveFirst, System(game).IsAsking);
+        if (System(game).IsAsking)
+            Assert.Equal(entry == SystemMenu.QuitEntry ? SystemMenu.QuitQuestion : SystemMenu.TitleQuestion, Question(game));
         if (answer == 0)
             Taps(game, Key.LeftArrow);
         if (answer >= 0)
             Taps(game, Key.Z);
-        Assert.Equal(quits, game.Runtime.QuitRequested);
         Assert.False(System(game).IsAsking);
+        if (entry == SystemMenu.QuitEntry)
+        {
+            Assert.Equal(leaves, game.Runtime.QuitRequested);
+            return;
+        }
+        Assert.False(game.Runtime.QuitRequested);
+        game.Step(2);
+        Assert.Equal(leaves ? GameState.GameFirstStart : GameState.Menu, game.Controller.State);
+        Assert.Equal(!leaves, System(game).IsOpen);
+        Assert.Equal(!leaves, game.Menu.menu!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_title_leaves_its_own_entry_out_of_the_list()
+    {
+        using var game = new GameFixture().Started();
+        game.LogIn();
+        Taps(game, Key.X);
+        // Down as far as it goes lands on quitting, one row sooner than from the pause menu.
+        for (var n = 0; n < SystemMenu.EntryLabels.Count; n++)
+            Taps(game, Key.DownArrow);
+        Assert.Equal(SystemMenu.QuitEntry, System(game).selectedItem);
+        Taps(game, Key.UpArrow);
+        Assert.Equal(SystemMenu.KeyHelpEntry, System(game).selectedItem);
+    }
+
+    private static string Question(GameFixture game) =>
+        game.Runtime.FindObjectsOfType<Engine.Ui.TextLabel>(includeHidden: true).Single(l => l.GameObject.Name == "问题" && l.GameObject.ActiveInHierarchy).Text;
 }
