@@ -27,7 +27,9 @@ public sealed class RandomKeysTests
     public void Every_state_the_keys_reach_the_keys_leave(int seed, int x, int y, int minutes = 5)
     {
         var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed, UpdateRate = Rate };
-        using var game = new GameFixture(options).InFreeRoam();
+        // Signed in as a player is: the keys can leave the run for the title (系统 → 回到初始界面), which reads keys
+        // only once someone is signed in.
+        using var game = new GameFixture(options).InFreeRoam(signedIn: true);
         game.Controller.playerController.CharacterModel.SetPositionAndSnapToTile(new Vector2(x, y));
         game.Step();
 

@@ -67,10 +67,15 @@ public sealed class GameFixture : IDisposable
         return this;
     }
 
-    /// <summary>New game through the start screen and character creation, ending in free roam.</summary>
-    public GameFixture InFreeRoam()
+    /// <summary>
+    /// New game through the start screen and character creation, ending in free roam; <paramref name="signedIn"/> logs
+    /// in on the title first, as a player must, for runs whose keys may lead back to the title.
+    /// </summary>
+    public GameFixture InFreeRoam(bool signedIn = false)
     {
         Started();
+        if (signedIn)
+            LogIn();
         Controller.OnGameStartSelected(1);
         Step();
         Controller.OnGameStartChoiceSelected(0);
