@@ -63,9 +63,20 @@ public sealed class TeacherLadderChecker : IContentChecker
                 }
             }
         }
-        var learnt = characters.Values.SelectMany(c => c.learnableMoves).Select(l => l.moveBase).ToHashSet(StringComparer.Ordinal);
+        // A foe's own list teaches nobody: only the forms a player takes (the hero's and a companion's, the
+        // templates at the root of the characters folder) learn from their lists, and a book counts once a
+        // master hands it out or someone drops it.
+        var playerForms = index.FilesOf(CharacterBaseKind.FolderName)
+            .Where(path => !path[(CharacterBaseKind.FolderName.Length + 1)..].Contains('/'))
+            .Select(ContentIndex.AssetNameOf)
+            .ToHashSet(StringComparer.Ordinal);
+        var learnt = characters.Values.Where(c => playerForms.Contains(c.AssetName))
+            .SelectMany(c => c.learnableMoves).Select(l => l.moveBase).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in characters.Values.SelectMany(c => c.itemDrops))
+            if (items.TryGetValue(name, out var dropped) && dropped is BookItem book)
+                taught.Add(book.move);
         foreach (var move in moves.Values.Where(m => !learnt.Contains(m.AssetName) && !taught.Contains(m.AssetName)))
-            errors.Add(new ContentError(moveFiles[move.AssetName], 1, "$", "没有哪个角色会这门武功，也没有师父传授它的秘籍"));
+            errors.Add(new ContentError(moveFiles[move.AssetName], 1, "$", "玩家的角色学不会这门武功：没有师父传授、也没有谁掉落它的秘籍"));
         return new ContentCheckResult(teachers.Count, errors);
     }
 

@@ -32,12 +32,12 @@ public sealed class TeacherContentTests : IDisposable
     }
 
     /// <summary>A shipped sect template, renamed, with the given moves and paths and no pictures.</summary>
-    private static string Person(string name, string learnable, string evolutions)
+    private static string Person(string name, string learnable, string evolutions, string drops = "[]")
     {
         var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPlaces.Shipped, "characters", "sects", "雪山派掌门.json")))!;
         node["name"] = name;
         node["frontSprite"] = "";
-        node["itemDrops"] = new System.Text.Json.Nodes.JsonArray();
+        node["itemDrops"] = System.Text.Json.Nodes.JsonNode.Parse(drops);
         node["equipmentDrops"] = new System.Text.Json.Nodes.JsonArray();
         node["learnableMoves"] = System.Text.Json.Nodes.JsonNode.Parse(learnable);
         node["evolutions"] = System.Text.Json.Nodes.JsonNode.Parse(evolutions);
@@ -100,6 +100,21 @@ public sealed class TeacherContentTests : IDisposable
         Assert.Equal(["teachers/师父.json(1): error availableItems: 太极拳秘籍 是别派（TaiJi）的武功"], Check());
 
         Write("teachers/师父.json", """{ "master": "师父", "availableItems": ["令牌"], "canFirstTeachText": "收下你了。" }""");
-        Assert.Equal(["moves/太极拳.json(1): error $: 没有哪个角色会这门武功，也没有师父传授它的秘籍"], Check());
+        Assert.Equal(["moves/太极拳.json(1): error $: 玩家的角色学不会这门武功：没有师父传授、也没有谁掉落它的秘籍"], Check());
+    }
+
+    // 太极拳 nobody teaches here: a foe's own list does not make it learnable, the foe dropping its book does,
+    // whatever the chance; a root template is a form a player takes and learns from its list.
+    [Theory]
+    [InlineData("characters/foes/山贼.json", "[]", false)]
+    [InlineData("characters/bosses/寨主.json", "[]", false)]
+    [InlineData("characters/bosses/寨主.json", """["太极拳秘籍"]""", true)]
+    [InlineData("characters/伙伴.json", "[]", true)]
+    public void A_move_only_a_foe_knows_is_reported_until_someone_drops_its_book(string file, string drops, bool learnable)
+    {
+        Write("teachers/师父.json", """{ "master": "师父", "availableItems": ["令牌"], "canFirstTeachText": "收下你了。" }""");
+        Write(file, Person("某人", """[ { "moveBase": "太极拳", "level": 1 } ]""", "[]", drops));
+        var reported = Check().Contains("moves/太极拳.json(1): error $: 玩家的角色学不会这门武功：没有师父传授、也没有谁掉落它的秘籍");
+        Assert.Equal(!learnable, reported);
     }
 }
