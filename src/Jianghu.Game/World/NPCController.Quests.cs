@@ -71,6 +71,12 @@ public sealed partial class NPCController
             yield return ActivecanComplete(player, talkername, GetComponent<EnemyController>());
             yield break;
         }
+        // A redoable errand is all such a person ever talks of; what the town has heard of the tablets comes first.
+        if (template.redoable && SpokenDialog() is var words && words != dialog)
+        {
+            foreach (var line in words.lines)
+                yield return DialogManager.Instance!.ShowDialogText(line, talkerName: talkername);
+        }
         activeQuest = new Quest(template);
         yield return activeQuest.StartQuest(talkername);
     }

@@ -10,7 +10,7 @@ namespace Jianghu.Game.Tests.Flows;
 
 /// <summary>
 /// The town hears of the tablets: on the shipped maps, the mother, the storyteller, the inn keeper and the constable
-/// say their own words at first, new ones once the hero has held one tablet, and others again once he has held all
+/// and the mayor say their own words at first, new ones once the hero has held one tablet, and others again once he has held all
 /// six, even after giving them away.
 /// </summary>
 public sealed class ProgressWordsFlowTests
@@ -22,6 +22,7 @@ public sealed class ProgressWordsFlowTests
         { "主角家-2", "主角家-2/娘", 37, -94, "要出门闯荡了", "抢回来一块石板", "六块石板都凑齐了" },
         { "客栈-13", "客栈-13/说书先生", -10, -96, "话说那雪山派掌门", "只身闯入门派重地", "六块石板，六路恶人" },
         { "客栈-13", "客栈-13/客栈掌柜", -7, -94, "客官一路辛苦", "拿回石板的少侠", "六块石板的大侠" },
+        { "镇长家-16", "镇长家-16/镇长", 71, -97, "平安镇不大", "写进镇志", "全镇摆酒" },
         { "衙门-18", "衙门-18/赵铁鹰", 94, -100, "江洋大盗归了案", "夺了块石板", "六块都到手了" },
     };
 
@@ -50,8 +51,9 @@ public sealed class ProgressWordsFlowTests
         Assert.Contains(afterAll, person.SpokenDialog().lines[0], StringComparison.Ordinal);
 
         // Spoken to, the new words are what the box shows, through whatever role the person has (the inn's bed); the
-        // storyteller and the constable speak their own words once their errand is behind the hero.
-        if (person.questToStart is { isCunzhangShouXin: false })
+        // storyteller and the constable speak their own words once their errand is behind the hero; the mayor's letters
+        // never end, so he tells his before the next one.
+        if (person.questToStart is { isCunzhangShouXin: false, redoable: false })
             person.questToStart = null;
         game.Controller.StartRoutine(person.Interact(player.Transform));
         game.Host.StepUntil(() => DialogManager.Instance!.isShowingDialog(), maxFrames: 900);
