@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jianghu.Engine.Hosting;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Templates;
@@ -21,7 +22,9 @@ public static class BalanceRun
         var seeds = IntArg(args, "--seeds", 12);
         var only = StrArg(args, "--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var extra = StrArg(args, "--levels")?.Split(',').Select(int.Parse).ToArray();
-        var repo = RepoRoot();
+        // --content DIR measures another content tree (an older one, to compare): its layouts are read beside it.
+        var content = StrArg(args, "--content") is { } dir ? Path.GetFullPath(dir) : ContentPaths.Find();
+        var repo = StrArg(args, "--content") is not null ? Path.GetDirectoryName(content)! : RepoRoot();
         var sources = Path.Combine(repo, "tools", "Jianghu.MapForge", "sources");
         var placed = FoeRoster.Placed(sources);
         var shops = ShopStock(sources);
@@ -30,7 +33,7 @@ public static class BalanceRun
         var results = new List<(string Asset, string Kind, int Level, int Wins, int Fights)>();
         for (var seed = 1; seed <= seeds; seed++)
         {
-            using var driver = new BattleDriver(seed);
+            using var driver = new BattleDriver(seed, content);
             var outfitter = new HeroOutfitter(shops, placed);
             var roster = DataAssetDB<CharacterBase>.All
                 .Where(t => !t.AssetName.StartsWith("主角", StringComparison.Ordinal))

@@ -25,11 +25,11 @@ public sealed class BattleDriver : IDisposable
     private readonly BattleSystem _battle;
     private bool? _won;
 
-    public BattleDriver(int seed)
+    public BattleDriver(int seed, string contentDir)
     {
         _host = new HeadlessHost(new JianghuGame(), new HostOptions
         {
-            ContentDir = ContentPaths.Find(),
+            ContentDir = contentDir,
             Seed = seed,
             UpdateRate = UpdateRate,
         });
