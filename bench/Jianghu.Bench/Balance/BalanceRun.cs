@@ -21,6 +21,8 @@ public static class BalanceRun
     {
         var seeds = IntArg(args, "--seeds", 12);
         var only = StrArg(args, "--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        // --hero-level N: the hero stays at N whatever the foe's level, to see which level a placed boss asks for.
+        var heroLevel = StrArg(args, "--hero-level") is { } h ? int.Parse(h) : (int?)null;
         var extra = StrArg(args, "--levels")?.Split(',').Select(int.Parse).ToArray();
         // --content DIR measures another content tree (an older one, to compare): its layouts are read beside it.
         var content = StrArg(args, "--content") is { } dir ? Path.GetFullPath(dir) : ContentPaths.Find();
@@ -49,7 +51,7 @@ public static class BalanceRun
                     : kind.StartsWith("boss", StringComparison.Ordinal) ? new[] { 20, 30, 40, 50, 60 } : Array.Empty<int>());
                 foreach (var level in levels)
                 {
-                    var hero = outfitter.Build(level, seed, driver);
+                    var hero = outfitter.Build(heroLevel ?? level, seed, driver);
                     var foe = driver.Attach(new Character(template, level));
                     var won = driver.Fight(hero, foe);
                     results.Add((template.AssetName, kind, level, won ? 1 : 0, 1));
