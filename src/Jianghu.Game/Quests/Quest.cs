@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Jianghu.Engine.Scene;
+using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.Drops;
@@ -36,6 +37,8 @@ public sealed class Quest
         RandomPositionIndex = saveData.randomPositionIndex;
         RandomEnemyName = saveData.randomEnemyName ?? "";
         LetterDelivered = saveData.letterDelivered;
+        // The giver is only shown; markup in an edited file is shown as its plain words.
+        Giver = RichText.Strip(saveData.giver ?? "").Trim();
         // A drawn index that no longer fits the template (content changed since the save) is drawn as nothing.
         if (Base is not null && (RandomNPCNameIndex < -1 || RandomNPCNameIndex >= Base.nextNPCs.Count))
             RandomNPCNameIndex = -1;
@@ -61,7 +64,7 @@ public sealed class Quest
 
     public string RandomEnemyName { get; set; } = "";
 
-    /// <summary>Who handed the errand out, for the quest journal; known for errands taken in this run.</summary>
+    /// <summary>Who handed the errand out, for the quest journal; "" for errands saved before givers were kept.</summary>
     public string Giver { get; set; } = "";
 
     /// <summary>The letter's receiver, or "" when none is drawn.</summary>
@@ -79,6 +82,7 @@ public sealed class Quest
         randomPositionIndex = RandomPositionIndex,
         randomEnemyName = RandomEnemyName.Length == 0 ? null : RandomEnemyName,
         letterDelivered = LetterDelivered,
+        giver = Giver,
     };
 
     /// <summary>Hands the quest out: draws a bounty's target or a letter's receiver, speaks, and joins the list.</summary>

@@ -79,6 +79,7 @@ public sealed class QuestSaveTests : IDisposable
         Assert.Equal(2, rig.List.getQuestsCompleteCount(Bounty.name));
         Assert.True(rig.List.TryGetStartedBounty(out var name, out var place));
         Assert.Equal((open.RandomEnemyName, open.PlaceName), (name, place));
+        Assert.Equal("捕快", rig.List.StartedEntryOf(Bounty.name)?.Giver);
         Assert.Same(Pelts, hunter.questToStart);
         Assert.Same(Errand, hunter.questToComplete);
         Assert.Equal("初三", hunter.prevStoneMissionDate);
