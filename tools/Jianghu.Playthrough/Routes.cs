@@ -48,8 +48,13 @@ public static class Routes
         ("平安镇东郊-6", 7),
         ("平安镇北郊-7", 11),
         ("花间道-29", 14),
-        ("尹贺谷道-25", 16),
-        ("雪山道-19", 1000),
+        ("雪山道-19", 18),
+        ("花间派-30", 23),
+        ("红莲教-28", 28),
+        ("太极门-24", 33),
+        ("尹贺谷-26", 38),
+        ("八卦门-22", 44),
+        ("雪山派-20", 1000),
     };
 
     /// <summary>The six guardians of the tablets, weakest first: saved id and level.</summary>

@@ -134,7 +134,8 @@ public sealed class Trek
         {
             for (var y = (int)box.Min.Y; y < (int)box.Max.Y; y++)
             {
-                if (physics.OverlapCircle(new Vector2(x + 0.5f, y + 0.5f), 0.2f, layers.GrassLayer) is not null)
+                var centre = new Vector2(x + 0.5f, y + 0.5f);
+                if (physics.OverlapCircle(centre, 0.2f, layers.GrassLayer) is not null && physics.OverlapCircle(centre, 0.2f, layers.FovLayer) is null)
                     list.Add((x, y));
             }
         }

@@ -9,7 +9,7 @@ namespace Jianghu.Playthrough;
 /// <summary>
 /// Walks the hero by the arrow keys along the cheapest way over the tiles of the loaded scenes: walls, water and
 /// people block, long grass costs more unless the walk is for fights, sight cones and doors are kept off unless they
-/// are the goal. A way is planned afresh after every straight stretch, so people who wander and battles on the way
+/// are the goal (some sight cones belong to foes that end the run). A way is planned afresh after every straight stretch, so people who wander and battles on the way
 /// only cost a new plan.
 /// </summary>
 public sealed class Walker
@@ -202,7 +202,10 @@ public sealed class Walker
         // A door is only stepped on when it is the goal: it takes the hero elsewhere.
         if (Physics.OverlapCircle(centre, 0.2f, layers.PortalLayer) is not null)
             return isGoal ? 1 : -1;
-        if (Physics.OverlapCircle(centre, 0.2f, layers.triggersLayer | layers.FovLayer) is not null)
+        // A sight cone is never walked into by the way: some of them end the run.
+        if (Physics.OverlapCircle(centre, 0.2f, layers.FovLayer) is not null)
+            return isGoal ? 1 : -1;
+        if (Physics.OverlapCircle(centre, 0.2f, layers.triggersLayer) is not null)
             return isGoal ? 1 : TriggerCost;
         if (Physics.OverlapCircle(centre, 0.2f, layers.GrassLayer) is not null)
             return SeekGrass ? 1 : GrassCost;
