@@ -87,6 +87,7 @@ public sealed class JianghuGame : IGameEntry
         Child(root, "GlobalSettings").AddComponent<GlobalSettings>();
         // The player's settings are read before anything that plays sound or types text wakes.
         var settings = Child(root, "SettingsKeeper").AddComponent<SettingsKeeper>();
+        settings.UseRun(options);
         Child(root, "BattlePace").AddComponent<BattlePace>();
         Child(root, "GameLayers").AddComponent<GameLayers>();
         BuildAudio(runtime, root, settings);

@@ -182,6 +182,8 @@ public sealed class GameHost : IDisposable
             return;
         var script = _recorder.Finish(Frame);
         _recorder = null;
+        foreach (var (name, value) in Options.RecordHeaders)
+            script.Headers[name] = value;
         // The path was checked before the run; a disk that filled up since loses the recording, not the exit.
         try
         {

@@ -13,6 +13,12 @@ public sealed class HostOptions
 
     public string? RecordPath { get; set; }
 
+    /// <summary>
+    /// Headers the game adds to the recording, each written as a "# name value" line: the values besides the seed that
+    /// a replay needs to play the same game.
+    /// </summary>
+    public Dictionary<string, string> RecordHeaders { get; } = new(StringComparer.Ordinal);
+
     public ReplayScript? Replay { get; set; }
 
     public string? ReplayPath { get; set; }

@@ -13,7 +13,8 @@ namespace Jianghu.Engine.Hosting;
 /// </code>
 /// FRAME counts updates from 0; KEY is a keyboard key name (UpArrow, Z, A, Enter, …) or "button:" and an on-screen
 /// button name (button:UpArrow, button:DownArrow, button:LeftArrow, button:RightArrow, button:Z, button:X, button:L).
-/// A comment line "# seed N" records the seed the script was made with.
+/// A comment line "# seed N" records the seed the script was made with; other comment lines of one lower-case name and
+/// one value ("# battle-speed 4") are headers the game may read (what else a recording needs to replay the same).
 /// </summary>
 public sealed class ReplayScript
 {
@@ -32,6 +33,11 @@ public sealed class ReplayScript
     public IReadOnlyList<ReplayEvent> Events => _events;
 
     public int? Seed { get; set; }
+
+    /// <summary>The "# name value" comment lines other than the seed, by name; written after the seed, in this order.</summary>
+    public Dictionary<string, string> Headers { get; } = new(StringComparer.Ordinal);
+
+    private static bool IsHeaderName(string name) => name.Length > 0 && name.All(c => c is (>= 'a' and <= 'z') or '-');
 
     public void Add(ReplayEvent e)
     {
@@ -90,6 +96,8 @@ public sealed class ReplayScript
                 var parts = trimmed.TrimStart('#').Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 2 && parts[0] == "seed" && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     script.Seed = seed;
+                else if (parts.Length == 2 && parts[0] != "seed" && IsHeaderName(parts[0]))
+                    script.Headers[parts[0]] = parts[1];
                 continue;
             }
             // Positions are taken in the line with only its leading blanks gone, so a text keeps its trailing spaces.
@@ -149,6 +157,8 @@ public sealed class ReplayScript
         sb.Append("# 江湖行 input script\n");
         if (Seed is { } seed)
             sb.Append("# seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var (name, value) in Headers)
+            sb.Append("# ").Append(name).Append(' ').Append(value).Append('\n');
         foreach (var e in _events.OrderBy(e => e.Frame))
         {
             sb.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');

@@ -5,9 +5,9 @@ namespace Jianghu.Engine.Tests.Hosting;
 public sealed class ReplayScriptTests
 {
     [Fact]
-    public void Parse_and_format_round_trip_keys_buttons_holds_texts_and_the_seed()
+    public void Parse_and_format_round_trip_keys_buttons_holds_texts_the_seed_and_the_headers()
     {
-        var text = "# seed 99\n0 press Z\n3 hold LeftArrow 12\n4 press button:X\n  7   text 张三 \n8 text  \n";
+        var text = "# seed 99\n# battle-speed 4\n# Made at home by hand\n0 press Z\n3 hold LeftArrow 12\n4 press button:X\n  7   text 张三 \n8 text  \n";
         var script = ReplayScript.Parse(text);
         Assert.Equal(99, script.Seed);
         Assert.Equal(
@@ -23,6 +23,8 @@ public sealed class ReplayScriptTests
         var again = ReplayScript.Parse(script.Format());
         Assert.Equal(script.Events, again.Events);
         Assert.Equal(99, again.Seed);
+        // Only a lower-case name with one value is a header; a sentence is a comment.
+        Assert.Equal(new Dictionary<string, string> { ["battle-speed"] = "4" }, again.Headers);
     }
 
     [Theory]

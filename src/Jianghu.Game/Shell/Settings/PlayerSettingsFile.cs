@@ -110,26 +110,30 @@ public static class PlayerSettingsFile
         }
     }
 
-    private static string SpeedName(TextSpeed speed) => speed switch
+    /// <summary>A text speed's name in the file (and in a replay's header): given, fast or instant.</summary>
+    internal static string SpeedName(TextSpeed speed) => speed switch
     {
         TextSpeed.Fast => "fast",
         TextSpeed.Instant => "instant",
         _ => "given",
     };
 
+    internal static TextSpeed? SpeedNamed(string? name) => name switch
+    {
+        "given" => TextSpeed.AsGiven,
+        "fast" => TextSpeed.Fast,
+        "instant" => TextSpeed.Instant,
+        _ => null,
+    };
+
     private static TextSpeed Speed(JsonElement root, GameLog log)
     {
         if (!root.TryGetProperty("textSpeed", out var v))
             return PlayerSettings.Defaults.TextSpeed;
-        switch (v.ValueKind == JsonValueKind.String ? v.GetString() : null)
-        {
-            case "given": return TextSpeed.AsGiven;
-            case "fast": return TextSpeed.Fast;
-            case "instant": return TextSpeed.Instant;
-            default:
-                log.Error($"{FileName}: textSpeed: 应为 \"given\"、\"fast\" 或 \"instant\"，使用默认值");
-                return PlayerSettings.Defaults.TextSpeed;
-        }
+        if (SpeedNamed(v.ValueKind == JsonValueKind.String ? v.GetString() : null) is { } speed)
+            return speed;
+        log.Error($"{FileName}: textSpeed: 应为 \"given\"、\"fast\" 或 \"instant\"，使用默认值");
+        return PlayerSettings.Defaults.TextSpeed;
     }
 
     private static int Int(JsonElement root, string name, int fallback, GameLog log, Func<int, bool> allowed)

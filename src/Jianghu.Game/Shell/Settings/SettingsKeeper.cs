@@ -1,3 +1,4 @@
+using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Scene;
 
 namespace Jianghu.Game.Shell.Settings;
@@ -28,13 +29,29 @@ public sealed class SettingsKeeper : Component
 
     protected override void OnDestroy() => Runtime.ClearSingle(this);
 
+    // A replay plays at its script's pace and leaves the player's file as it found it, whatever its keys change.
+    private bool _replaying;
+
+    /// <summary>Takes the run's input: a replay's pace replaces the player's, a recording notes the pace it starts at.</summary>
+    public void UseRun(HostOptions options)
+    {
+        if (options.Replay is { } script)
+        {
+            _replaying = true;
+            Current = ReplayPace.Apply(script, Current, Runtime.Log);
+        }
+        if (options.RecordPath is not null)
+            ReplayPace.Record(options, Current);
+    }
+
     /// <summary>Takes new settings: stores them when they differ from the ones in force, then tells the listeners.</summary>
     public void Change(PlayerSettings next)
     {
         if (next == Current)
             return;
         Current = next;
-        PlayerSettingsFile.Save(Runtime.Storage, Runtime.Log, next);
+        if (!_replaying)
+            PlayerSettingsFile.Save(Runtime.Storage, Runtime.Log, next);
         Changed?.Invoke(next);
     }
 }

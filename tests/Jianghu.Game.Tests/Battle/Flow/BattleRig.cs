@@ -17,10 +17,11 @@ internal sealed class BattleRig : IDisposable
     public const string HeroName = "测试侠";
 
     public BattleRig(int seed = 7, int? updateRate = 60, string? recordPath = null, ReplayScript? replay = null,
-        IReadOnlyDictionary<string, string>? flags = null)
+        IReadOnlyDictionary<string, string>? flags = null, string? dataDir = null)
     {
         var options = new HostOptions
         {
+            DataDir = dataDir,
             ContentDir = ContentPaths.Find(),
             Seed = seed,
             UpdateRate = updateRate,
