@@ -13,10 +13,10 @@ public static class ScreenButtons
     public static readonly IReadOnlyList<string> UpDownConfirm = ["UpArrow", "DownArrow", "Z"];
 
     /// <summary>
-    /// The pause menu: the stick steers up and down only. The 系统 list beside it is opened with the keyboard's Left
-    /// (or the 手柄's); once it is open every arrow shows.
+    /// The pause menu: the stick steers up and down, and left for the 系统 list beside it (right reads nothing there);
+    /// once the list is open every arrow shows.
     /// </summary>
-    public static readonly IReadOnlyList<string> Menu = ["UpArrow", "DownArrow", "Z", "X"];
+    public static readonly IReadOnlyList<string> Menu = ["UpArrow", "DownArrow", "LeftArrow", "Z", "X"];
 
     /// <summary>Walking, fighting, talking and the full-screen screens: the four arrows, confirm and back.</summary>
     public static readonly IReadOnlyList<string> InGame = ["UpArrow", "DownArrow", "LeftArrow", "RightArrow", "Z", "X"];

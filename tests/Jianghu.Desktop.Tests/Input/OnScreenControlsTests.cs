@@ -52,7 +52,8 @@ public sealed class OnScreenControlsTests
     [InlineData(GameState.FreeRoam, true, "L", false)]
     [InlineData(GameState.FreeRoam, true, "X", true)]
     [InlineData(GameState.Menu, true, "L", false)]
-    [InlineData(GameState.Menu, true, "LeftArrow", false)]
+    [InlineData(GameState.Menu, true, "LeftArrow", true)]     // opens the 系统 list beside the menu
+    [InlineData(GameState.Menu, true, "RightArrow", false)]
     [InlineData(GameState.GameEndLost, true, "X", false)]
     public void Only_the_buttons_the_screen_reads_show_and_take_a_touch(GameState state, bool signedIn, string button, bool taken)
     {
@@ -63,10 +64,11 @@ public sealed class OnScreenControlsTests
     }
 
     [Fact]
-    public void In_the_pause_menu_the_stick_steers_up_and_down_only_and_hides_where_no_arrow_is_read()
+    public void In_the_pause_menu_the_stick_steers_up_down_and_left_only_and_hides_where_no_arrow_is_read()
     {
         var c = new OnScreenControls { Visible = true, InUse = ScreenButtons.Menu };
         Assert.Equal(new[] { "DownArrow" }, Touch(c, Stick + new Vector2(0.7f, 0.7f) * R));
+        Assert.Equal(new[] { "LeftArrow" }, Touch(c, Stick + new Vector2(-0.9f, 0) * R));
 
         c.InUse = ScreenButtons.Login;
         Assert.False(c.StickShows);

@@ -45,6 +45,20 @@ public sealed class SystemMenuTests
     }
 
     [Fact]
+    public void A_touch_player_opens_the_list_from_the_pause_menu_with_the_on_screen_buttons()
+    {
+        using var game = new GameFixture().InFreeRoam();
+        foreach (var button in new[] { "X", "LeftArrow" })
+        {
+            Assert.Contains(button, game.Runtime.Input.ButtonsInUse);
+            game.Host.PressButton(button);
+            game.Step(2);
+        }
+        Assert.True(System(game).IsOpen);
+        Assert.Equal(GameState.Menu, game.Controller.State);
+    }
+
+    [Fact]
     public void The_title_opens_the_list_with_X_and_the_key_help_closes_again()
     {
         using var game = new GameFixture().Started();
