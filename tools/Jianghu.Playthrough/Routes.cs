@@ -41,20 +41,19 @@ public static class Routes
         player.Talk(LossFoe, texts => 0);
     }
 
-    /// <summary>Where the hero trains for each stretch of levels: the outskirts first, then the sects' roads.</summary>
+    /// <summary>
+    /// Where the hero trains for each stretch of levels: the outskirts, then the sects' roads. The foes in the sects'
+    /// own grounds are for a hero with his sect's moves and a weapon; the starting fists lose half the fights there and
+    /// a lost fight teaches nothing, so the route keeps to the roads.
+    /// </summary>
     private static readonly (string Scene, int UpTo)[] Training =
     {
         ("平安镇南郊-4", 4),
         ("平安镇东郊-6", 7),
         ("平安镇北郊-7", 11),
         ("花间道-29", 14),
-        ("雪山道-19", 18),
-        ("花间派-30", 23),
-        ("红莲教-28", 28),
-        ("太极门-24", 33),
-        ("尹贺谷-26", 38),
-        ("八卦门-22", 44),
-        ("雪山派-20", 1000),
+        ("尹贺谷道-25", 16),
+        ("雪山道-19", 1000),
     };
 
     /// <summary>The six guardians of the tablets, weakest first: saved id and level.</summary>
