@@ -15,6 +15,7 @@ namespace Jianghu.Playthrough;
 public sealed class PlayHost : IDisposable
 {
     private readonly string _dataDir;
+    private bool _disposed;
 
     public PlayHost(int seed, string recordPath)
     {
@@ -104,9 +105,12 @@ public sealed class PlayHost : IDisposable
         return $"第 {Frame} 帧，{game.State}，{SceneName} {HeroTile}{text}";
     }
 
-    /// <summary>Writes the recording and removes the run's data folder.</summary>
+    /// <summary>Writes the recording and removes the run's data folder; once.</summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         Host.Dispose();
         try
         {

@@ -65,7 +65,7 @@ public static class Program
                 route.Play(player);
                 Report(player, host);
                 Console.Error.WriteLine($"{name}: 路线走完却没有到达结局画面（{host.Where()}）");
-                return 1;
+                return Failed(host, temp);
             }
             catch (RunEndedException end)
             {
@@ -76,13 +76,13 @@ public static class Program
             {
                 Console.Error.WriteLine($"{name}: 卡住了: {stuck.Message}");
                 Report(player, host);
-                return 1;
+                return Failed(host, temp);
             }
             Report(player, host);
             if (reached != route.Screen)
             {
                 Console.Error.WriteLine($"{name}: 到了 {reached}，不是 {route.Screen}");
-                return 1;
+                return Failed(host, temp);
             }
             // A second and a half of the screen in the script too, so its replay ends there and not mid-fade.
             host.Step(450);
@@ -111,6 +111,14 @@ public static class Program
         var path = Path.Combine(Routes.RepoRoot(), "docs", "screenshots", "replays", shot + ".txt");
         var head = $"# screenshot {frame} {shot}.png\n# The end screen reached by play: docs/playthrough/{name}.txt, written by tools/Jianghu.Playthrough.\n";
         File.WriteAllText(path, head + File.ReadAllText(script));
+    }
+
+    /// <summary>A run that did not reach its screen leaves the old script alone and no partial recording behind.</summary>
+    private static int Failed(PlayHost host, string recording)
+    {
+        host.Dispose();
+        File.Delete(recording);
+        return 1;
     }
 
     private static void Report(Player player, PlayHost host)
