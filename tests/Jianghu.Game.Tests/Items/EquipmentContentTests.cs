@@ -5,26 +5,21 @@ using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Tests.Characters.ContentFormat;
+using Jianghu.Game.Tests.TestSupport;
 
 namespace Jianghu.Game.Tests.Items;
 
 public sealed class EquipmentContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-gear-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchContent _scratch = new("jianghu-gear-content");
 
     public void Dispose()
     {
         DataAssetDB<EquipmentBase>.Init(Array.Empty<EquipmentBase>(), null);
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
+        _scratch.Dispose();
     }
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _scratch.Write(relative, text);
 
     [Fact]
     public void The_shipped_equipment_fills_every_slot_and_serves_every_weapon_family_at_three_grades()
@@ -97,7 +92,7 @@ public sealed class EquipmentContentTests : IDisposable
     {
         Write("art/e.png", "png");
         Write("equipment/铁剑.json", """{ "name": "铁剑", "description": "剑", "icon": "art/e.png", "type": "Weapon", "weaponType": "isJian" }""");
-        return ContentCheckRunner.Run(new ContentFolder(_root), ItemCheckers.All)
+        return ContentCheckRunner.Run(new ContentFolder(_scratch.Root), ItemCheckers.All)
             .SelectMany(r => r.Result.Errors)
             .Select(e => e.ToString())
             .ToList();

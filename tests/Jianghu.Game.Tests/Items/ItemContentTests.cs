@@ -4,29 +4,24 @@ using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Tests.Characters.ContentFormat;
+using Jianghu.Game.Tests.TestSupport;
 
 namespace Jianghu.Game.Tests.Items;
 
 public sealed class ItemContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-items-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchContent _scratch = new("jianghu-items");
 
     public void Dispose()
     {
         DataAssetDB<ItemBase>.Init(Array.Empty<ItemBase>(), null);
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
+        _scratch.Dispose();
     }
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _scratch.Write(relative, text);
 
     private List<string> Check() =>
-        ContentCheckRunner.Run(new ContentFolder(_root), ItemCheckers.All)
+        ContentCheckRunner.Run(new ContentFolder(_scratch.Root), ItemCheckers.All)
             .SelectMany(r => r.Result.Errors)
             .Select(e => e.ToString())
             .ToList();
@@ -94,7 +89,7 @@ public sealed class ItemContentTests : IDisposable
         var (log, lines) = (new GameLog(), new MemoryLogSink());
         log.AddSink(lines);
 
-        var errors = ItemDB.Init(new ContentFolder(_root), log);
+        var errors = ItemDB.Init(new ContentFolder(_scratch.Root), log);
 
         Assert.Contains(errors, e => e.File == "items/坏药.json" && e.Field == "hpAmount");
         Assert.IsType<RecoveryItem>(ItemDB.GetObjectByName("好药"));
@@ -110,7 +105,7 @@ public sealed class ItemContentTests : IDisposable
         Write("items/坏药.json", """{ "kind": "RecoveryItem", "name": "坏药", "description": "药", "icon": "art/i.png", "hpAmount": "五" }""");
         Write("items/甲药.json", """{ "kind": "RecoveryItem", "name": "甲药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 1 }""");
         Write("items/多/甲药.json", """{ "kind": "RecoveryItem", "name": "甲药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 2 }""");
-        var content = new ContentFolder(_root);
+        var content = new ContentFolder(_scratch.Root);
         var fullErrors = ItemDB.Init(content, new GameLog());
         var full = ItemDB.All.Select(i => (i.AssetName, i.name)).ToList();
         var (log, lines) = (new GameLog(), new MemoryLogSink());

@@ -1,13 +1,14 @@
 using Jianghu.Engine.Storage;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Quests;
+using Jianghu.Game.Tests.TestSupport;
 
 namespace Jianghu.Game.Tests.Quests;
 
 /// <summary>The content check of quests: each fault by file, field and reason, and the shipped quests clean.</summary>
 public sealed class QuestContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-quest-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchContent _scratch = new("jianghu-quest-content");
 
     public QuestContentTests()
     {
@@ -18,19 +19,13 @@ public sealed class QuestContentTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
+        _scratch.Dispose();
     }
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _scratch.Write(relative, text);
 
     private List<string> Errors() =>
-        ContentCheckRunner.Run(new ContentFolder(_root), QuestCheckers.All).SelectMany(r => r.Result.Errors)
+        ContentCheckRunner.Run(new ContentFolder(_scratch.Root), QuestCheckers.All).SelectMany(r => r.Result.Errors)
             .Where(e => e.File.StartsWith("quests", StringComparison.Ordinal)).Select(e => e.ToString()).ToList();
 
     private const string Ordinary = "\"name\": \"寻物\", \"requiredItem\": [\"狼皮\"]";

@@ -2,13 +2,14 @@ using Jianghu.Engine.Storage;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Tests.Characters.ContentFormat;
+using Jianghu.Game.Tests.TestSupport;
 
 namespace Jianghu.Game.Tests.Items.Teaching;
 
 /// <summary>The teachers' files and what they teach, checked as the content check tool does.</summary>
 public sealed class TeacherContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-teacher-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchContent _scratch = new("jianghu-teacher-content");
 
     public TeacherContentTests()
     {
@@ -27,8 +28,7 @@ public sealed class TeacherContentTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
+        _scratch.Dispose();
     }
 
     /// <summary>A shipped sect template, renamed, with the given moves and paths and no pictures.</summary>
@@ -57,15 +57,10 @@ public sealed class TeacherContentTests : IDisposable
     private static string Book(string move) =>
         $$"""{ "kind": "BookItem", "name": "{{move}}", "description": "书", "icon": "art/i.png", "move": "{{move}}" }""";
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _scratch.Write(relative, text);
 
     private List<string> Check() =>
-        ContentCheckRunner.Run(new ContentFolder(_root), TeacherCheckers.All).SelectMany(r => r.Result.Errors).Select(e => e.ToString()).ToList();
+        ContentCheckRunner.Run(new ContentFolder(_scratch.Root), TeacherCheckers.All).SelectMany(r => r.Result.Errors).Select(e => e.ToString()).ToList();
 
     private const string Good = """{ "master": "师父", "availableItems": ["雪剑秘籍", "太极拳秘籍", "令牌"], "canFirstTeachText": "收下你了。" }""";
 
