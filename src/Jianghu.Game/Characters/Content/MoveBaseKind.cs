@@ -46,6 +46,10 @@ public sealed class MoveBaseKind : IAssetKind<MoveBase>
         };
         if (f.Has("battleText") && move.battleText.Count == 0 && !f.Sink.Errors.Any(e => e.Field == "battleText"))
             f.Error("battleText", "不能为空");
+        // An internal technique fires when its count comes down to 1 and then starts again from coolDown, so at 0 it
+        // would count past 1 and never fire: equipping it would do nothing in battle.
+        if (move.category == MoveCategory.Nei && move.coolDown < 1 && !f.Sink.Errors.Any(e => e.Field == "coolDown"))
+            f.Error("coolDown", $"内功的 coolDown 为 {move.coolDown}，至少为 1，否则在战斗中永不发动");
         int reach = move.MaxReachableCombo;
         if (move.reactText.Count > 0 && move.reactText.Count < reach)
             f.Error("reactText", $"reactText 有 {move.reactText.Count} 行，少于该招式可达的 {reach} 段连击");

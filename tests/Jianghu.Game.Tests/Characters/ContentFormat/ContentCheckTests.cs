@@ -64,6 +64,8 @@ public sealed class ContentCheckTests : IDisposable
             "characters/招式缺失.json(11): error learnableMoves[1].moveBase: 找不到招式 \"不存在的招式\"",
             "characters/根不是对象.json(1): error $: 根节点必须是对象",
             "characters/进阶缺失.json(9): error evolutions[0].evolvesInto: 找不到角色 \"不存在的角色\"",
+            "moves/内功不发动.json(7): error coolDown: 内功的 coolDown 为 0，至少为 1，否则在战斗中永不发动",
+            "moves/内功缺收招.json(1): error coolDown: 内功的 coolDown 为 0，至少为 1，否则在战斗中永不发动",
             "moves/加成越界.json(9): error effects.boosts[0].boost: 应在 -6 … 6 之间",
             "moves/反应文本过短.json(9): error reactText: reactText 有 2 行，少于该招式可达的 3 段连击",
             "moves/声音缺失.json(9): error sound: 找不到文件 \"audio/sfx/没有这个声音.wav\"",
