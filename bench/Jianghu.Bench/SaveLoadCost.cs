@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Physics;
+using Jianghu.Engine.Storage;
 using Jianghu.Game;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Saving;
@@ -32,17 +33,23 @@ public static class SaveLoadCost
             var bytes = MakeFullSave(dir);
             var loads = new List<double>();
             var saves = new List<double>();
+            var flushes = new List<double>();
             for (var run = 0; run < Runs; run++)
             {
-                var (load, save) = Child(dir);
+                var (load, save, flush) = Child(dir);
                 loads.Add(load);
                 saves.Add(save);
+                flushes.Add(flush);
             }
             var loadMs = FrameCost.Median(loads);
             var saveMs = FrameCost.Median(saves);
             Console.WriteLine($"full save: {bytes / 1024.0:F1} KB, fresh process each run ({Runs} runs)");
-            Console.WriteLine($"first load {loadMs,7:F2} ms (runs: {string.Join(", ", loads.Select(v => v.ToString("F1")))}), goal ≤ {LoadGoalMs} ms");
-            Console.WriteLine($"first save {saveMs,7:F2} ms (runs: {string.Join(", ", saves.Select(v => v.ToString("F1")))}), goal ≤ {SaveGoalMs} ms");
+            Console.WriteLine($"first load {loadMs,7:F2} ms (runs: {RunList(loads)}), goal ≤ {LoadGoalMs} ms");
+            Console.WriteLine($"first save {saveMs,7:F2} ms (runs: {RunList(saves)}), goal ≤ {SaveGoalMs} ms");
+            // The save ends in the disk's flush, which other work on the same disk can make many times longer: the
+            // same bytes written the same way just after, by nothing but the file system, show how much of the save
+            // was the disk's.
+            Console.WriteLine($"of which the disk: the same bytes written and flushed alone {FrameCost.Median(flushes),7:F2} ms (runs: {RunList(flushes)})");
             return loadMs <= LoadGoalMs && saveMs <= SaveGoalMs ? 0 : 1;
         }
         finally
@@ -73,10 +80,12 @@ public static class SaveLoadCost
         return new FileInfo(Path.Combine(dir, GameController.SaveSlot)).Length;
     }
 
-    private static (double Load, double Save) Child(string dir)
+    private static string RunList(List<double> runs) => string.Join(", ", runs.Select(v => v.ToString("F1")));
+
+    private static (double Load, double Save, double Flush) Child(string dir)
     {
         var figures = FreshProcess.Run(Flag, OnceFlag, dir);
-        return (figures[0], figures[1]);
+        return (figures[0], figures[1], figures[2]);
     }
 
     // In the fresh process: the game up on the title for the second its card takes to come up before it takes a key,
@@ -97,7 +106,13 @@ public static class SaveLoadCost
         var save = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (!loaded)
             throw new InvalidOperationException("the full save did not load");
-        Console.WriteLine($"{load:R} {save:R}");
+        var bytes = File.ReadAllBytes(Path.Combine(dir, GameController.SaveSlot));
+        var folder = new DataFolder(dir);
+        start = Stopwatch.GetTimestamp();
+        folder.WriteAllBytesAtomic("flush-probe", bytes);
+        var flush = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        folder.Delete("flush-probe");
+        Console.WriteLine($"{load:R} {save:R} {flush:R}");
         return 0;
     }
 }

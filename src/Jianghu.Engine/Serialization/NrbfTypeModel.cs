@@ -23,6 +23,12 @@ internal sealed class NrbfTypeModel
 
     private readonly SaveTypeRegistry _registry;
 
+    // A save holds thousands of values of a few dozen types: each type is checked and named once per graph, since
+    // naming a generic type walks its arguments and builds a string.
+    private readonly Dictionary<Type, (string Name, string Library)> _named = new();
+    private readonly Dictionary<Type, (string Name, string Library)> _savable = new();
+    private readonly Dictionary<Type, (FieldInfo? Items, FieldInfo? Version)> _listFields = new();
+
     public NrbfTypeModel(SaveTypeRegistry registry)
     {
         _registry = registry;
@@ -62,15 +68,34 @@ internal sealed class NrbfTypeModel
         var type = value.GetType();
         if (ReferenceEquals(value, EqualityComparer<string>.Default))
             return new NrbfWriteInfo(type, ComparerName, SaveTypeShapes.CoreLibrary, value);
-        if (type.IsEnum || SaveTypeShapes.IsRecordType(type))
-            _registry.Require(type);
-        else if (!IsSavableSystemType(type))
-            throw new NotSupportedException($"A value of type {type} cannot be saved.");
-        return new NrbfWriteInfo(type, NameOf(type), LibraryOf(type), value);
+        if (!_savable.TryGetValue(type, out var named))
+        {
+            if (type.IsEnum || SaveTypeShapes.IsRecordType(type))
+                _registry.Require(type);
+            else if (!IsSavableSystemType(type))
+                throw new NotSupportedException($"A value of type {type} cannot be saved.");
+            named = Named(type);
+            _savable.Add(type, named);
+        }
+        return new NrbfWriteInfo(type, named.Name, named.Library, value);
     }
 
     /// <summary>Describes the declared type of a member that holds null.</summary>
-    public NrbfWriteInfo Describe(Type declared) => new(declared, NameOf(declared), LibraryOf(declared), null);
+    public NrbfWriteInfo Describe(Type declared)
+    {
+        var (name, library) = Named(declared);
+        return new(declared, name, library, null);
+    }
+
+    private (string Name, string Library) Named(Type type)
+    {
+        if (!_named.TryGetValue(type, out var named))
+        {
+            named = (NameOf(type), LibraryOf(type));
+            _named.Add(type, named);
+        }
+        return named;
+    }
 
     public void GetMembers(NrbfWriteInfo info, out string[] names, out Type[] types, out object?[] values)
     {
@@ -133,10 +158,16 @@ internal sealed class NrbfTypeModel
         values = new object?[] { version, table.Comparer, hashSize, pairs };
     }
 
-    private static void GetListMembers(System.Collections.IList list, Type listType, Type element, out object?[] values)
+    private void GetListMembers(System.Collections.IList list, Type listType, Type element, out object?[] values)
     {
-        var items = listType.GetField("_items", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(list) as Array;
-        var version = listType.GetField("_version", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(list) as int?;
+        if (!_listFields.TryGetValue(listType, out var fields))
+        {
+            fields = (listType.GetField("_items", BindingFlags.Instance | BindingFlags.NonPublic),
+                listType.GetField("_version", BindingFlags.Instance | BindingFlags.NonPublic));
+            _listFields.Add(listType, fields);
+        }
+        var items = fields.Items?.GetValue(list) as Array;
+        var version = fields.Version?.GetValue(list) as int?;
         if (items is null || items.GetType().GetElementType() != element)
         {
             // Should the runtime ever rename the fields, fall back to a fresh backing array of the same capacity.

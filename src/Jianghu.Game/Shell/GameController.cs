@@ -218,6 +218,14 @@ public sealed partial class GameController : Component, ISavable
         ShopController.i.OnFinish += () => state = GameState.FreeRoam;
         TeacherController.i!.OnStartTeaching += () => state = GameState.Teacher;
         TeacherController.i.OnFinish += () => state = GameState.FreeRoam;
+        // A player with a save is likely to continue: the codec meets that file and the people it names are read
+        // while the title waits, not by the load. Nothing else depends on either having happened.
+        if (SavingSystem.i is { } saving)
+        {
+            saving.WarmUp(SaveSlot);
+            if (saving.SaveSlotExist(SaveSlot))
+                TemplateReadAhead.Begin();
+        }
     }
 
     protected override void Update(float deltaTime)

@@ -97,8 +97,12 @@ public sealed class ItemContentTests : IDisposable
         Assert.True(lines.Contains("数据库中无法找到该对象坏药！！！"));
     }
 
-    [Fact]
-    public void A_store_that_files_only_the_names_reads_a_file_when_asked_and_reports_its_errors_then()
+    // Read ahead on another thread or not, what the game sees and logs is the same: a template joins the store, and
+    // its file's errors are logged, when it is first asked for.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_that_files_only_the_names_reads_a_file_when_asked_and_reports_its_errors_then(bool readAhead)
     {
         Write("art/i.png", "png");
         Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 5 }""");
@@ -112,6 +116,8 @@ public sealed class ItemContentTests : IDisposable
         log.AddSink(lines);
 
         var errors = ItemDB.Index(content, log);
+        if (readAhead)
+            DataAssetDB<ItemBase>.ReadAheadWork()!.Invoke();
 
         // Two files under one name need no reading to be found; a bad field waits until its file is read.
         Assert.Equal(fullErrors.Where(e => e.Reason.Contains("重名")), errors);
@@ -125,5 +131,31 @@ public sealed class ItemContentTests : IDisposable
         var fileErrors = fullErrors.Where(e => e.File == "items/坏药.json").Select(e => e.ToString()).ToList();
         Assert.NotEmpty(fileErrors);
         Assert.Equal(fileErrors, lines.Lines.Select(l => l.Line).Where(l => l.Contains("items/坏药.json", StringComparison.Ordinal)).ToList());
+    }
+
+    [Fact]
+    public void A_read_ahead_parses_the_files_before_they_are_asked_for_and_is_dropped_when_the_kind_is_filed_again()
+    {
+        Write("art/i.png", "png");
+        Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 5 }""");
+        var content = new ContentFolder(_scratch.Root);
+        var (log, lines) = (new GameLog(), new MemoryLogSink());
+        log.AddSink(lines);
+        ItemDB.Index(content, log);
+        var stale = DataAssetDB<ItemBase>.ReadAheadWork()!;
+        ItemDB.Index(content, log);
+        DataAssetDB<ItemBase>.ReadAheadWork()!.Invoke();
+
+        // Read ahead: the file as it was then is what the store holds, though it has since been spoiled.
+        Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "hpAmount": "五" }""");
+        stale();
+        Assert.Equal("好药", ItemDB.GetObjectByName("好药")?.name);
+        Assert.DoesNotContain(lines.Lines, l => l.Line.Contains("好药.json", StringComparison.Ordinal));
+
+        // Filed again, the spoiled file is what a lookup reads: the work taken before did not fill the new index.
+        ItemDB.Index(content, log);
+        stale();
+        Assert.Null(ItemDB.GetObjectByName("好药"));
+        Assert.True(lines.Contains("items/好药.json"));
     }
 }

@@ -105,8 +105,28 @@ public static class DataAssetDB<T> where T : class, IDataAsset
 
     public static bool Contains(string name) => Read.Find(name) is not null;
 
-    /// <summary>The files filed by <see cref="Index"/> and not read yet.</summary>
-    private sealed record Pending(IAssetKind<T> Kind, ContentIndex Index, Dictionary<string, string> FileOf, List<string> Order);
+    /// <summary>
+    /// The work of reading ahead every template not read yet, for another thread to run while the game waits on a
+    /// screen; null when nothing is left to read. Ahead means only that the file is parsed: the template joins the
+    /// store, and its errors are logged, when it is first looked up, exactly as without the read-ahead, so nothing
+    /// the game does or logs depends on how far the other thread got. Filing the kind again stops the work.
+    /// </summary>
+    public static Action? ReadAheadWork()
+    {
+        var store = Read;
+        lock (store)
+        {
+            if (store.Pending is not { } pending)
+                return null;
+            return () => store.ReadAhead(pending);
+        }
+    }
+
+    /// <summary>The files filed by <see cref="Index"/> and not read yet, with those read ahead and not yet asked for.</summary>
+    private sealed record Pending(IAssetKind<T> Kind, ContentIndex Index, Dictionary<string, string> FileOf, List<string> Order)
+    {
+        public Dictionary<string, (T? Asset, List<ContentError> Errors)> ReadAhead { get; } = new(StringComparer.Ordinal);
+    }
 
     private sealed class Store
     {
@@ -154,10 +174,44 @@ public static class DataAssetDB<T> where T : class, IDataAsset
             }
         }
 
+        // One file per hold of the lock, so a lookup from the main loop waits for one file at most.
+        public void ReadAhead(Pending pending)
+        {
+            foreach (var name in pending.Order)
+            {
+                lock (this)
+                {
+                    if (!ReferenceEquals(Pending, pending))
+                        return;
+                    if (!pending.FileOf.TryGetValue(name, out var file) || pending.ReadAhead.ContainsKey(name))
+                        continue;
+                    var errors = new List<ContentError>();
+                    try
+                    {
+                        pending.ReadAhead[name] = (AssetLoader.ReadFile(pending.Kind, pending.Index, file, errors), errors);
+                    }
+                    catch (Exception)
+                    {
+                        // Whatever went wrong happens again, and is reported, when the main loop reads the file itself.
+                    }
+                }
+            }
+        }
+
         private T? ReadNow(Pending pending, string file)
         {
-            var errors = new List<ContentError>();
-            var asset = AssetLoader.ReadFile(pending.Kind, pending.Index, file, errors);
+            var name = ContentIndex.AssetNameOf(file);
+            T? asset;
+            List<ContentError> errors;
+            if (pending.ReadAhead.Remove(name, out var ready))
+            {
+                (asset, errors) = ready;
+            }
+            else
+            {
+                errors = new List<ContentError>();
+                asset = AssetLoader.ReadFile(pending.Kind, pending.Index, file, errors);
+            }
             foreach (var error in errors)
                 Log?.Error(error.ToString());
             return asset;

@@ -61,10 +61,14 @@ public sealed class SavingSystem : Component
     protected override void Awake()
     {
         Runtime.SetSingle(this);
-        // The registry, the load checks and the codec get ready on the side; a record the codec cannot write is caught
-        // by the tests.
-        SaveCodecWarmUp.Begin();
     }
+
+    /// <summary>
+    /// Has the registry, the load checks and the codec made ready on the side, on the slot's own file when there is
+    /// one; begun once the game is up, so it does not compete with the window opening. A record the codec cannot
+    /// write is caught by the tests.
+    /// </summary>
+    public void WarmUp(string saveFile) => SaveCodecWarmUp.Begin(SaveSlotExist(saveFile) ? GetPath(saveFile) : null);
 
     /// <summary>Captures the live world and writes the slot; a refusal says why and leaves the file as it was.</summary>
     public SaveOutcome Save(string saveFile)
