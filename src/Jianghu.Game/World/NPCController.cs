@@ -216,8 +216,10 @@ public sealed partial class NPCController : Component, Interactable, ISavable
                 var action = GameObject.GetComponents<INpcChoiceAction>().FirstOrDefault(a => a.ChoiceText == choice);
                 if (action is not null)
                     yield return action.RunChoice(this, talkername);
-                else if (choice is not (ChoiceLearn or ChoiceTrade))
-                    yield return dialogs.ShowDialogText("功能暂未开放，敬请期待！", talkerName: talkername);
+                else
+                    // The map check refuses such an entry; one that slips through ends the talk, as 离开 would,
+                    // rather than showing the player a line about it.
+                    Runtime.Log.Error($"{Name} 的选项「{choice}」没有可做的事");
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.Templates;
+using Jianghu.Game.World;
 using Jianghu.Game.World.Maps;
 using K = Jianghu.Game.World.Maps.MapPropertyKind;
 
@@ -14,6 +15,7 @@ public sealed class ShopMapObjects : IMapObjectRegistrar
     public void Register(MapObjectFactory factory)
     {
         factory.Extend("NPC", new MapPropertyRule("merchantItems", K.ItemList), new MapPropertyRule("merchantEquipments", K.EquipmentList));
+        factory.OfferChoice("NPC", new MapChoiceRule(NPCController.ChoiceTrade, ["merchantItems", "merchantEquipments"], []));
         factory.AddAfter("NPC", AddMerchant);
     }
 

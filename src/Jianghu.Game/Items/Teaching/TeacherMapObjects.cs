@@ -1,4 +1,5 @@
 using Jianghu.Game.Characters;
+using Jianghu.Game.World;
 using Jianghu.Game.World.Maps;
 using K = Jianghu.Game.World.Maps.MapPropertyKind;
 
@@ -15,6 +16,7 @@ public sealed class TeacherMapObjects : IMapObjectRegistrar
     public void Register(MapObjectFactory factory)
     {
         factory.Extend("NPC", [new MapPropertyRule(TeacherField, K.Teacher)]);
+        factory.OfferChoice("NPC", new MapChoiceRule(NPCController.ChoiceLearn, [TeacherField], []));
         factory.AddAfter("NPC", AddTeacher);
     }
 

@@ -81,7 +81,17 @@ internal static class BuiltInMapObjects
             new("characterGiverName", K.String),
             new("spar", K.Bool),
             .. EnemyFields,
-        ]) { NeedsUniqueId = true });
+        ])
+        {
+            NeedsUniqueId = true,
+            // The entries the person's own talk answers; the roles other subsystems add (请教, 交易) bring their own.
+            Choices =
+            [
+                new MapChoiceRule(NPCController.ChoiceView),
+                new MapChoiceRule(NPCController.ChoiceSpar, ["spar"], ["party"]),
+                new MapChoiceRule(NPCController.ChoiceLeave),
+            ],
+        });
 
         factory.Declare(new MapObjectSchema(EnemyKind, MapObjectShape.Interactable,
         [

@@ -7,8 +7,8 @@ namespace Jianghu.Game.World.Maps;
 /// <summary>
 /// The content check of content/maps: every map readable, every placed object of a declared kind with only its
 /// declared properties and references that resolve (templates, scenes, files, objects), portals paired, saved ids
-/// present and unique across all maps, nothing placed on a solid tile, regions that do not overlap, and no two people
-/// saying the same line.
+/// present and unique across all maps, nothing placed on a solid tile, regions that do not overlap, every choice a
+/// person offers answered by a role placed on them, and no two people saying the same line.
 /// </summary>
 public sealed class MapChecker : IContentChecker
 {
@@ -90,6 +90,7 @@ public sealed class MapChecker : IContentChecker
                 sink.Add(o.Line, Field(o, rule.Name), "缺少必填属性");
             if (schema.NeedsUniqueId && o.Property("uniqueId") is null && schema.Property("uniqueId") is not { Required: true })
                 sink.Add(o.Line, Field(o, "uniqueId"), "缺少存档编号");
+            CheckChoices(o, schema, sink);
             var (x, y) = o.Tile;
             if (schema.MustBeWalkable && map.FlagsAt(x, y).HasFlag(TileFlags.Solid))
                 sink.Add(o.Line, Field(o, "position"), $"物体 {o.Name} 放在了不可通行的图块 ({x}, {y}) 上");
@@ -97,6 +98,39 @@ public sealed class MapChecker : IContentChecker
         if (regionBoxes == 0)
             sink.Add(1, "SceneDetails", "地图没有场景区域矩形（SceneDetails）");
     }
+
+    // A choice list is answered only by what is placed on the person: an entry nothing answers leaves the player
+    // with nothing, a role no entry reaches is never met, and a list of one entry is never shown at all.
+    private static void CheckChoices(MapObject o, MapObjectSchema schema, ContentErrorSink sink)
+    {
+        if (schema.Choices.Count == 0)
+            return;
+        var list = o.Property("choiceTexts");
+        var listed = list?.Text is { } text ? MapValues.Lines(text).Select(l => l.Trim()).ToList() : [];
+        if (list is not null && listed.Count == 1)
+            sink.Add(list.Line, Field(o, "choiceTexts"), $"只有「{listed[0]}」一项的选项列表不会出现，应至少两项（如再加「{NPCController.ChoiceLeave}」）");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in listed)
+        {
+            if (!seen.Add(entry))
+                sink.Add(list!.Line, Field(o, "choiceTexts"), $"「{entry}」列了两次");
+            else if (schema.Choice(entry) is not { } rule)
+                sink.Add(list!.Line, Field(o, "choiceTexts"),
+                    $"「{entry}」没有可做的事；可用的选项为 {string.Join("、", schema.Choices.Select(c => c.Text))}");
+            else if (rule.Roles.Count > 0 && !rule.Roles.Any(r => HasRole(o, r)))
+                sink.Add(list!.Line, Field(o, "choiceTexts"), $"「{entry}」要此人有 {string.Join(" 或 ", rule.Roles)}，选了无人应答");
+            else if (rule.Needs.FirstOrDefault(n => o.Property(n) is null) is { } need)
+                sink.Add(list!.Line, Field(o, "choiceTexts"), $"「{entry}」要此人有 {need}");
+        }
+        foreach (var rule in schema.Choices)
+        {
+            if (rule.Roles.FirstOrDefault(r => HasRole(o, r)) is { } role && !listed.Contains(rule.Text))
+                sink.Add(o.Property(role)!.Line, Field(o, role), $"此人有 {role}，选项里却没有「{rule.Text}」，玩家无从用到");
+        }
+    }
+
+    private static bool HasRole(MapObject o, string role) =>
+        o.Property(role) is { } p && (p.Value.Kind != JsonNodeKind.Bool || p.Value.Bool);
 
     /// <summary>Why the value is wrong, or null when it is fine.</summary>
     private static string? CheckValue(TiledMap map, MapObject o, MapProperty p, MapPropertyRule rule, ContentIndex index, HashSet<string> names)

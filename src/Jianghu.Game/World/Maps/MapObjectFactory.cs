@@ -66,6 +66,14 @@ public sealed class MapObjectFactory
         _schemas[type] = schema with { Properties = merged };
     }
 
+    /// <summary>Adds a choice entry people of a kind may offer, answered by a role a subsystem puts on them.</summary>
+    public void OfferChoice(string type, MapChoiceRule choice)
+    {
+        if (!_schemas.TryGetValue(type, out var schema))
+            throw new ArgumentException($"地图物体种类 {type} 未声明", nameof(type));
+        _schemas[type] = schema with { Choices = [.. schema.Choices.Where(c => c.Text != choice.Text), choice] };
+    }
+
     /// <summary>
     /// Adds a step that runs after the kind's builder, whoever registers that: a subsystem putting its own role
     /// components (an item giver, a drop list) on people the people's builder makes.

@@ -20,5 +20,10 @@ public sealed record MapObjectSchema(string Type, MapObjectShape Shape, IReadOnl
     /// <summary>False for kinds the loader makes itself (the long-grass trigger); authors cannot place them.</summary>
     public bool Placeable { get; init; } = true;
 
+    /// <summary>The choice entries a person of this kind may offer; empty for kinds that offer none.</summary>
+    public IReadOnlyList<MapChoiceRule> Choices { get; init; } = [];
+
     public MapPropertyRule? Property(string name) => Properties.FirstOrDefault(p => p.Name == name);
+
+    public MapChoiceRule? Choice(string text) => Choices.FirstOrDefault(c => c.Text == text);
 }

@@ -147,6 +147,52 @@ public sealed class MapCheckerTests : IDisposable
         Assert.Contains(errors, e => e.File == "maps/甲-1.tmj" && e.Field == field && e.Reason.Contains(reason, StringComparison.Ordinal) && e.Line > 1);
     }
 
+    // Each row places one person on the valid pair; the game's own factory brings the roles (请教, 交易) its
+    // registrars answer, the bare one only what a person's own talk answers.
+    [Theory]
+    [InlineData("算命\n离开", "", "choiceTexts", "「算命」没有可做的事")]
+    [InlineData("查看\n切磋\n离开", "", "choiceTexts", "「切磋」要此人有 spar")]
+    [InlineData("查看\n切磋\n离开", "spar=false", "choiceTexts", "「切磋」要此人有 spar")]
+    [InlineData("查看\n切磋\n离开", "spar", "choiceTexts", "「切磋」要此人有 party")]
+    [InlineData("查看\n离开", "spar,party", "spar", "选项里却没有「切磋」")]
+    [InlineData("查看", "", "choiceTexts", "只有「查看」一项")]
+    [InlineData("查看\n离开\n离开", "", "choiceTexts", "「离开」列了两次")]
+    [InlineData("查看\n请教\n离开", "default", "choiceTexts", "「请教」要此人有 teacher")]
+    [InlineData("交易\n离开", "default", "choiceTexts", "「交易」要此人有 merchantItems 或 merchantEquipments")]
+    [InlineData("查看\n请教\n离开", "", "choiceTexts", "「请教」没有可做的事")]
+    public void ChoicesNothingAnswersAreReported(string choices, string placed, string field, string reason)
+    {
+        var (first, second) = ValidPair();
+        var props = new List<System.Text.Json.Nodes.JsonObject> { Prop("uniqueId", "甲/老者"), Prop("choiceTexts", choices) };
+        if (placed.Contains("spar=false", StringComparison.Ordinal))
+            props.Add(Prop("spar", false));
+        else if (placed.Contains("spar", StringComparison.Ordinal))
+            props.Add(Prop("spar", true));
+        if (placed.Contains("party", StringComparison.Ordinal))
+            props.Add(Prop("party", "野狼:3"));
+        first.Point("NPC", "老者", 2, 1, [.. props]);
+        _content.Map("甲-1", first).Map("乙-2", second);
+        var factory = placed == "default" ? MapObjectFactory.CreateDefault() : TestFactory.Create();
+
+        var errors = new MapChecker(factory).Check(_content.Content).Errors;
+
+        Assert.Contains(errors, e => e.File == "maps/甲-1.tmj" && e.Field == "NPC#4." + field && e.Reason.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("查看\n离开", "")]
+    [InlineData("查看\n切磋\n离开", "spar,party")]
+    public void ChoicesTheGameAnswersPass(string choices, string placed)
+    {
+        var (first, second) = ValidPair();
+        var props = new List<System.Text.Json.Nodes.JsonObject> { Prop("uniqueId", "甲/老者"), Prop("choiceTexts", choices) };
+        if (placed.Length > 0)
+            props.AddRange([Prop("spar", true), Prop("party", "野狼:3")]);
+        first.Point("NPC", "老者", 2, 1, [.. props]);
+
+        Assert.Empty(Check(first, second));
+    }
+
     [Fact]
     public void MapsNamedWithoutANumberOrTwiceTheSameNumberAreReported()
     {

@@ -66,8 +66,8 @@ public sealed class NpcTests
     [Theory]
     [InlineData(new[] { "离开" }, "", "离开")]
     [InlineData(new[] { "切磋", "离开" }, "我是不会和你动手的", "")]
-    [InlineData(new[] { "算命", "离开" }, "功能暂未开放，敬请期待！", "")]
-    [InlineData(new[] { "请教", "离开" }, "", "")]
+    [InlineData(new[] { "算命", "离开" }, "", "选项「算命」没有可做的事")]
+    [InlineData(new[] { "请教", "离开" }, "", "选项「请教」没有可做的事")]
     public void The_picked_choice_decides_what_follows_the_words(string[] choices, string followUp, string logged)
     {
         using var world = new WorldFixture();
