@@ -18,40 +18,67 @@ public sealed class QuestSaveTests : IDisposable
             Directory.Delete(_dataDir, recursive: true);
     }
 
-    private static readonly QuestBase Bounty = QuestRig.Template("捉拿毛贼") with
+    // The templates hold items and foes of the game they were read in, and the bag knows its items by identity:
+    // each game builds its own, so a flow never meets the items of a game that ran before it in the process.
+    private sealed class Errands
     {
-        isBukuai = true,
-        randomPos = true,
-        redoable = true,
-        itemAllNeeded = false,
-        requiredItem = [QuestRig.Item("山贼腰牌")],
-        randomEnemyList = [QuestRig.CharacterTemplate("山贼")],
-        startDialogue = new DialogLines(["[恶人姓名]藏在[恶人地点]。"]),
-    };
+        public readonly QuestBase Bounty = QuestRig.Template("捉拿毛贼") with
+        {
+            isBukuai = true,
+            randomPos = true,
+            redoable = true,
+            itemAllNeeded = false,
+            requiredItem = [QuestRig.Item("山贼腰牌")],
+            randomEnemyList = [QuestRig.CharacterTemplate("山贼")],
+            startDialogue = new DialogLines(["[恶人姓名]藏在[恶人地点]。"]),
+        };
 
-    private static readonly QuestBase Pelts = QuestRig.Template("收狼皮") with
-    {
-        itemAllNeeded = false,
-        requiredItem = [QuestRig.Item("狼皮")],
-        rewardMoney = 30f,
-    };
+        public readonly QuestBase Pelts = QuestRig.Template("收狼皮") with
+        {
+            itemAllNeeded = false,
+            requiredItem = [QuestRig.Item("狼皮")],
+            rewardMoney = 30f,
+        };
 
-    private static readonly QuestBase Errand = QuestRig.Template("跑腿");
+        public readonly QuestBase Errand = QuestRig.Template("跑腿");
 
-    private static NPCController Hunter(QuestRig rig)
+        public void Init() => DataAssetDB<QuestBase>.Init([Bounty, Pelts, Errand], null);
+    }
+
+    private static NPCController Hunter(QuestRig rig, Errands q)
     {
         var npc = rig.Person("猎户", 1, go => go.AddComponent(new SavableEntity { uniqueId = "测试/猎户" }));
-        npc.questToStart = Pelts;
-        npc.questToComplete = Errand;
+        npc.questToStart = q.Pelts;
+        npc.questToComplete = q.Errand;
         return npc;
     }
 
+    // Two games one after the other in one process, in either order, each with its own save folder.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_save_flow_holds_in_whichever_game_of_the_process_it_runs(bool roundTripFirst)
+    {
+        Action[] flows = [RoundTrip, MissingQuest];
+        if (!roundTripFirst)
+            Array.Reverse(flows);
+        foreach (var flow in flows)
+        {
+            flow();
+            Dispose();
+        }
+    }
+
     [Fact]
-    public void Quests_and_a_persons_quest_fields_come_back_from_the_save_and_the_errand_then_closes_its_own_entry()
+    public void Quests_and_a_persons_quest_fields_come_back_from_the_save_and_the_errand_then_closes_its_own_entry() => RoundTrip();
+
+    private void RoundTrip()
     {
         using var rig = new QuestRig(dataDir: _dataDir);
-        DataAssetDB<QuestBase>.Init([Bounty, Pelts, Errand], null);
-        var hunter = Hunter(rig);
+        var q = new Errands();
+        q.Init();
+        var (Bounty, Pelts, Errand) = (q.Bounty, q.Pelts, q.Errand);
+        var hunter = Hunter(rig, q);
         for (int k = 0; k < 2; k++)
         {
             var done = new Quest(Bounty);
@@ -93,11 +120,15 @@ public sealed class QuestSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_save_naming_a_missing_quest_is_reported_and_loads_without_it()
+    public void A_save_naming_a_missing_quest_is_reported_and_loads_without_it() => MissingQuest();
+
+    private void MissingQuest()
     {
         using var rig = new QuestRig(dataDir: _dataDir);
-        DataAssetDB<QuestBase>.Init([Bounty, Pelts, Errand], null);
-        var hunter = Hunter(rig);
+        var q = new Errands();
+        q.Init();
+        var (Bounty, Pelts, Errand) = (q.Bounty, q.Pelts, q.Errand);
+        var hunter = Hunter(rig, q);
         rig.Run(new Quest(Pelts).StartQuest("猎户"));
         rig.Run(new Quest(Errand).StartQuest("猎户"));
         Assert.True(SavingSystem.i!.Save(GameController.SaveSlot).Succeeded);
