@@ -2,6 +2,7 @@ using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 
 namespace Jianghu.Game.Battle.DialogBox;
 
@@ -12,7 +13,10 @@ namespace Jianghu.Game.Battle.DialogBox;
 /// </summary>
 public static class BattleDialogBoxLayout
 {
-    public const float X = 16, Y = 528, Width = 1248, Height = 176;
+    public const float X = 16, Width = 1248, Height = 176;
+
+    // The box stands a little above the key-hint strip, which is drawn over the foot of every screen.
+    public const float Y = Canvas.ReferenceHeight - KeyHintBar.Height - 8 - Height;
 
     /// <summary>The six actions in menu order: fight, heal, switch, bag, companion, flee.</summary>
     public static readonly IReadOnlyList<string> ActionLabels = new[] { "出招", "疗伤", "换人", "行囊", "灵宠", "逃跑" };

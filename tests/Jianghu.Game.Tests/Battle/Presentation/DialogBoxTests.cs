@@ -30,6 +30,18 @@ public sealed class DialogBoxTests
     }
 
     [Fact]
+    public void Nothing_of_the_box_reaches_under_the_key_hint_strip()
+    {
+        using var host = new PresentationHost();
+        var box = host.Screen.DialogBox;
+        var strip = Canvas.ReferenceHeight - Jianghu.Game.Shell.KeyHints.KeyHintBar.Height;
+
+        var parts = box.GameObject.GetComponentsInChildren<UiRect>(includeHidden: true).ToList();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.True(r.ScreenRect.Y + r.ScreenRect.Height <= strip, $"{r.GameObject.Name} 下沿 {r.ScreenRect.Y + r.ScreenRect.Height}"));
+    }
+
+    [Fact]
     public void Typing_never_shows_part_of_a_tag()
     {
         using var host = new PresentationHost(300);
