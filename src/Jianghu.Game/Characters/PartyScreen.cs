@@ -9,6 +9,7 @@ using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Shell.Audio;
 using Jianghu.Game.World;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 
 namespace Jianghu.Game.Characters;
 
@@ -279,10 +280,12 @@ public sealed class PartyScreen : Component
 
         BuildProfile(root, panelSprite);
 
-        var messageY = RowsTop + RowCount * RowStep + 6;
-        var messageBox = UiFactory.Group(root, "提示栏", Margin, messageY, Canvas.ReferenceWidth - 2 * Margin, 52);
-        AddPanel(messageBox.Transform, "提示底板", 0, 0, Canvas.ReferenceWidth - 2 * Margin, 52, panelSprite);
-        messageText = UiFactory.Label(messageBox.Transform, "messageText", 24, 0, Canvas.ReferenceWidth - 2 * Margin - 48, 52,
+        // The prompt fills what the rows leave above the key-hint strip.
+        var messageY = RowsTop + RowCount * RowStep;
+        var messageHeight = KeyHintBar.PanelFloor - messageY;
+        var messageBox = UiFactory.Group(root, "提示栏", Margin, messageY, Canvas.ReferenceWidth - 2 * Margin, messageHeight);
+        AddPanel(messageBox.Transform, "提示底板", 0, 0, Canvas.ReferenceWidth - 2 * Margin, messageHeight, panelSprite);
+        messageText = UiFactory.Label(messageBox.Transform, "messageText", 24, 0, Canvas.ReferenceWidth - 2 * Margin - 48, messageHeight,
             Prompt, 26, LacquerPalette.Paper, TextAnchor.MiddleLeft);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Jianghu.Engine.Core;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell.KeyHints;
 
 namespace Jianghu.Game.Title;
 
@@ -84,7 +85,11 @@ public sealed class GameFinalWinScreenController : Component
         if (!FinalWinTextMoved)
             StartRoutine(HandleFinalWinTextMove());
         if (IsMoving)
+        {
+            // Nothing to pick yet: the hint strip names no keys rather than the list's.
+            KeyHintBar.i?.Use(StateHints.None);
             return;
+        }
         EndingChoices.HandleKeys(Runtime, ref selectedItem, gameFinalWinSelections.Count, UpdateGameFinalWinSelection, onGameFinalWinSelected, CloseGameFinalWin);
     }
 

@@ -15,8 +15,8 @@ public static class BattleDialogBoxLayout
 {
     public const float X = 16, Width = 1248, Height = 176;
 
-    // The box stands a little above the key-hint strip, which is drawn over the foot of every screen.
-    public const float Y = Canvas.ReferenceHeight - KeyHintBar.Height - 8 - Height;
+    // The key-hint strip is drawn over the foot of every screen; the box stands clear above it.
+    public const float Y = KeyHintBar.PanelFloor - Height;
 
     /// <summary>The six actions in menu order: fight, heal, switch, bag, companion, flee.</summary>
     public static readonly IReadOnlyList<string> ActionLabels = new[] { "出招", "疗伤", "换人", "行囊", "灵宠", "逃跑" };

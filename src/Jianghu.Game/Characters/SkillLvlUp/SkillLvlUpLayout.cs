@@ -16,7 +16,8 @@ internal static class SkillLvlUpLayout
 
     public const float HeaderHeight = 62;
     public const float MenuX = 24, MenuY = 84, MenuWidth = 300;
-    public const float ListX = 348, ListY = 76, ListWidth = 908, RowHeight = 120;
+    // The list's five rows (four moves and 返回) fill the right from under the title band to above the key hints.
+    public const float ListX = 348, ListY = 72, ListWidth = 908, RowHeight = 116;
 
     public static void Build(SkillLvlUpUI ui)
     {

@@ -13,6 +13,8 @@ public sealed class EquipmentOnSelectedUI : Component
 
     public const float Width = 200, RowHeight = 52;
 
+    public static float Height => Options.Count * RowHeight + 24;
+
     public List<TextLabel> SelectionText = new();
     public int selection;
 
@@ -21,7 +23,7 @@ public sealed class EquipmentOnSelectedUI : Component
 
     public static EquipmentOnSelectedUI Create(Transform parent, float x, float y)
     {
-        float height = Options.Count * RowHeight + 24;
+        var height = Height;
         var go = UiFactory.Group(parent, "EquipmentOnSelectedUI", x, y, Width, height);
         var box = go.AddComponent<EquipmentOnSelectedUI>();
         UiFactory.Panel(go.Transform, "底板", 0, 0, Width, height, LacquerPalette.LacquerDeep, LacquerPalette.Gold, 2);

@@ -4,6 +4,7 @@ using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 
 namespace Jianghu.Game.Items.EquipmentScreen;
 
@@ -14,7 +15,7 @@ namespace Jianghu.Game.Items.EquipmentScreen;
 /// </summary>
 internal static class EquipmentUILayout
 {
-    public const float HeaderHeight = 62, Top = 80, Bottom = 700;
+    public const float HeaderHeight = 62, Top = 80, Bottom = KeyHintBar.PanelFloor;
     public const float FramesX = 24, FramesWidth = 400;
     public const float GridX = 444, GridWidth = 440, CellStep = 86;
     public const float GridHeight = 3 * CellStep + 28;
@@ -42,7 +43,7 @@ internal static class EquipmentUILayout
         BuildGrid(ui, t, panel);
         BuildDetail(ui, t, panel);
         BuildStats(ui, t, panel);
-        ui.equipmentOnSelectedUI = EquipmentOnSelectedUI.Create(t, StatsX + (StatsWidth - EquipmentOnSelectedUI.Width) / 2, 520);
+        ui.equipmentOnSelectedUI = EquipmentOnSelectedUI.Create(t, StatsX + (StatsWidth - EquipmentOnSelectedUI.Width) / 2, Bottom - EquipmentOnSelectedUI.Height);
     }
 
     private static void BuildFrames(EquipmentUI ui, Transform t, Engine.Rendering.Sprite? panel)

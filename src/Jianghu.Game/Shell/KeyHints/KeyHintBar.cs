@@ -17,6 +17,9 @@ public sealed class KeyHintBar : Component
 
     public const float Height = 24;
 
+    /// <summary>The lowest a screen's panels reach: a little above the strip, so no frame line runs under it.</summary>
+    public const float PanelFloor = Canvas.ReferenceHeight - Height - 8;
+
     /// <summary>Shows the 手柄's buttons whatever was used last; for screenshots ("--debug-pad-hints").</summary>
     public const string PadFlag = "--debug-pad-hints";
 

@@ -1,5 +1,9 @@
+using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Input;
+using Jianghu.Engine.Ui;
+using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.KeyHints;
+using Jianghu.Game.Title;
 using Jianghu.Game.Tests.TestSupport;
 
 namespace Jianghu.Game.Tests.Shell.KeyHints;
@@ -48,5 +52,36 @@ public sealed class KeyHintBarTests
             Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: false));
             Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: true));
         }
+    }
+
+    // The strip is drawn over the foot of every screen: a panel reaching under it loses its bottom frame line.
+    [Fact]
+    public void No_panel_of_the_screens_built_at_start_reaches_under_the_bar()
+    {
+        using var game = new GameFixture().InFreeRoam();
+        game.Step(2);
+        static Jianghu.Engine.Scene.Transform Top(Jianghu.Engine.Scene.Transform t) => t.Parent is { } p ? Top(p) : t;
+        var under = game.Runtime.Objects
+            .Where(o => o.GetComponent<UiRect>() is { ScreenRect: var r } && r.Height < Canvas.ReferenceHeight
+                && r.Y + r.Height > Canvas.ReferenceHeight - KeyHintBar.Height && Top(o.Transform).GameObject.Name != "按键提示画布")
+            .Select(o => $"{Top(o.Transform).GameObject.Name}…{o.Transform.Parent?.GameObject.Name}/{o.Name}")
+            .ToList();
+        Assert.Empty(under);
+    }
+
+    // Keys are ignored while the victory story rolls up: the bar names none until the list is there to pick from.
+    [Fact]
+    public void The_victory_screen_names_its_keys_only_once_the_story_has_rolled_up()
+    {
+        var options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = 1 };
+        options.GameFlags[DebugScreens.Flag] = "win";
+        using var game = new GameFixture(options);
+        game.Step(300);
+        Assert.Equal(GameState.GameFinalWin, game.Controller.State);
+        Assert.Equal("", Bar(game));
+
+        game.Host.StepUntil(() => !game.Controller.gameFinalWinScreenController.IsMoving, maxFrames: 30 * 300);
+        game.Step(2);
+        Assert.Equal(StateHints.Ending.KeyboardText, Bar(game));
     }
 }
