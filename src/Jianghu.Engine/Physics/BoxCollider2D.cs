@@ -4,7 +4,25 @@ namespace Jianghu.Engine.Physics;
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override bool TryGetReach(out Vector2 min, out Vector2 max)
+    {
+        var half = Vector2.Abs(_size) / 2;
+        var center = Center;
+        (min, max) = (center - half, center + half);
+        return true;
+    }
 
     public override (Vector2 Min, Vector2 Max) Bounds => (Center - Size / 2, Center + Size / 2);
 

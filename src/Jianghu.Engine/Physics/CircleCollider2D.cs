@@ -4,7 +4,25 @@ namespace Jianghu.Engine.Physics;
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override bool TryGetReach(out Vector2 min, out Vector2 max)
+    {
+        var reach = new Vector2(MathF.Abs(_radius));
+        var center = Center;
+        (min, max) = (center - reach, center + reach);
+        return true;
+    }
 
     public override (Vector2 Min, Vector2 Max) Bounds => (Center - new Vector2(Radius), Center + new Vector2(Radius));
 

@@ -9,9 +9,18 @@ namespace Jianghu.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 Offset { get; set; }
-
+    private Vector2 _offset;
     private bool _isTrigger, _detectsTriggers, _registered;
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     public bool IsTrigger
     {
@@ -33,7 +42,14 @@ public abstract class Collider2D : Component
             return;
         flag = value;
         if (_registered)
-            Runtime.Physics.Changed();
+            Runtime.Physics.Changed(this);
+    }
+
+    /// <summary>The shape's size or place on its object changed: a filed trigger is filed again.</summary>
+    protected void ShapeChanged()
+    {
+        if (_registered)
+            Runtime.Physics.ShapeChanged(this);
     }
 
     public int Layer => GameObject.Layer;
@@ -72,6 +88,19 @@ public abstract class Collider2D : Component
 
     /// <summary>The shape's bounding box, for the trigger pass.</summary>
     public abstract (Vector2 Min, Vector2 Max) Bounds { get; }
+
+    /// <summary>
+    /// A box that holds every point the shape can overlap, whatever the signs of its sizes, for the trigger grid;
+    /// false for a shape the grid cannot file (it is then a candidate everywhere).
+    /// </summary>
+    internal virtual bool TryGetReach(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        return false;
+    }
+
+    /// <summary>Where the trigger grid has this collider: its order of registration and the cells it is filed in.</summary>
+    internal TriggerGridEntry Grid;
 
     public abstract bool Overlaps(Collider2D other);
 }

@@ -9,6 +9,7 @@ public sealed partial class Physics2D
     private readonly List<Collider2D> _bodies = new();
     private readonly List<Collider2D> _triggers = new();
     private readonly List<Collider2D> _parted = new();
+    private readonly List<Collider2D> _candidates = new();
     private int _bodiesVersion, _triggersVersion;
 
     /// <summary>The first live collider on the mask that overlaps the circle, or null.</summary>
@@ -122,16 +123,25 @@ public sealed partial class Physics2D
                 }
                 _triggersVersion = _version;
             }
-            foreach (var trigger in _triggers)
+            // The grid names the triggers near the body, in the list's order; the rest cannot overlap it. Once a
+            // handler has run it may have moved, made or destroyed anything, so the body's turn goes on through
+            // every trigger after that one, exactly as though there were no grid.
+            var from = 0;
+            if (_grid.Candidates(body, _candidates))
             {
-                if (trigger == body || !trigger.IsTrigger || !trigger.Live || set.Contains(trigger) || !trigger.Overlaps(body))
-                    continue;
-                set.Add(trigger);
-                foreach (var h in trigger.GameObject.GetComponents<ITriggerEnter2D>())
-                    h.OnTriggerEnter2D(body);
-                foreach (var h in body.GameObject.GetComponents<ITriggerEnter2D>())
-                    h.OnTriggerEnter2D(trigger);
+                from = _triggers.Count;
+                foreach (var trigger in _candidates)
+                {
+                    if (Enter(body, set, trigger))
+                    {
+                        from = After(trigger);
+                        break;
+                    }
+                }
+                _candidates.Clear();
             }
+            for (var i = from; i < _triggers.Count; i++)
+                Enter(body, set, _triggers[i]);
         }
         _parted.Clear();
         foreach (var key in _inside.Keys)
@@ -142,5 +152,33 @@ public sealed partial class Physics2D
         foreach (var gone in _parted)
             _inside.Remove(gone);
         _parted.Clear();
+    }
+
+    // True when the pair started to overlap and both sides were told.
+    private static bool Enter(Collider2D body, HashSet<Collider2D> set, Collider2D trigger)
+    {
+        if (trigger == body || !trigger.IsTrigger || !trigger.Live || set.Contains(trigger) || !trigger.Overlaps(body))
+            return false;
+        set.Add(trigger);
+        foreach (var h in trigger.GameObject.GetComponents<ITriggerEnter2D>())
+            h.OnTriggerEnter2D(body);
+        foreach (var h in body.GameObject.GetComponents<ITriggerEnter2D>())
+            h.OnTriggerEnter2D(trigger);
+        return true;
+    }
+
+    // The place in the body's trigger list just after this trigger (the list is in registration order).
+    private int After(Collider2D trigger)
+    {
+        int lo = 0, hi = _triggers.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (_triggers[mid].Grid.Serial <= trigger.Grid.Serial)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
     }
 }

@@ -22,24 +22,48 @@ public sealed partial class Physics2D
     // Counts changes to the colliders (and to their trigger flags), so the trigger pass sorts them out again only then.
     private int _version = 1;
 
-    internal void Changed() => _version++;
+    private readonly TriggerGrid _grid = new();
+
+    internal void Changed(Collider2D c)
+    {
+        _version++;
+        if (c.IsTrigger)
+            _grid.File(c);
+        else
+            _grid.Unfile(c);
+    }
+
+    internal void ShapeChanged(Collider2D c) => _grid.ShapeChanged(c);
+
+    internal void Moved(Transform t) => _grid.Moved(t);
 
     internal void Add(Collider2D c)
     {
+        _grid.Register(c);
         _colliders.Add(c);
         _version++;
+        if (c.IsTrigger)
+            _grid.File(c);
     }
 
     internal void Remove(Collider2D c)
     {
         if (_colliders.Remove(c))
             _version++;
+        _grid.Unfile(c);
     }
 
     internal void Forget(GameObject go)
     {
-        if (_colliders.RemoveAll(c => c.GameObject == go) > 0)
+        for (var i = _colliders.Count - 1; i >= 0; i--)
+        {
+            var c = _colliders[i];
+            if (c.GameObject != go)
+                continue;
+            _colliders.RemoveAt(i);
+            _grid.Unfile(c);
             _version++;
+        }
     }
 
     /// <summary>True when the layer is in the mask.</summary>

@@ -7,6 +7,8 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
 
     internal Transform(GameObject owner)
     {
@@ -15,9 +17,43 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (TriggersBelow > 0)
+                GameObject.Runtime.Physics.Moved(this);
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            if (TriggersBelow > 0)
+                GameObject.Runtime.Physics.Moved(this);
+        }
+    }
+
+    /// <summary>
+    /// The trigger colliders the trigger pass has filed on this object and the objects below it. A transform that holds
+    /// some tells the pass when it moves, scales or changes parent, so that it files them again where they now are.
+    /// </summary>
+    internal int TriggersBelow { get; private set; }
+
+    /// <summary>The trigger pass's mark that this transform is already on its list of moved ones.</summary>
+    internal int MovedMark { get; set; }
+
+    /// <summary>Counts filed triggers on this transform and up its parents.</summary>
+    internal static void CountTriggers(Transform? from, int delta)
+    {
+        for (var t = from; t is not null; t = t._parent)
+            t.TriggersBelow += delta;
+    }
 
     public Transform? Parent => _parent;
 
@@ -47,10 +83,15 @@ public sealed class Transform
         }
         var world = Position;
         _parent?._children.Remove(this);
+        // The triggers below go with the subtree: from the old parents' counts to the new ones'.
+        CountTriggers(_parent, -TriggersBelow);
         _parent = parent;
         parent?._children.Add(this);
+        CountTriggers(parent, TriggersBelow);
         if (keepWorldPosition)
             Position = world;
+        if (TriggersBelow > 0)
+            GameObject.Runtime.Physics.Moved(this);
         // A new parent may be hidden or shown; the subtree's enable hooks follow.
         if (!GameObject.IsDestroyed)
             GameObject.Runtime.RefreshEnabledTree(GameObject);
