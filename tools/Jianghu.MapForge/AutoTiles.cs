@@ -14,7 +14,7 @@ namespace Jianghu.MapForge;
 /// </remarks>
 internal static class AutoTiles
 {
-    private static readonly (int Bit, int Dr, int Dc)[] Sides = [(1, -1, 0), (2, 0, 1), (4, 1, 0), (8, 0, -1)];
+    internal static readonly (int Bit, int Dr, int Dc)[] Sides = [(1, -1, 0), (2, 0, 1), (4, 1, 0), (8, 0, -1)];
 
     public static void Apply(SceneSource scene, TilesetInfo tileset, List<string> errors)
     {
@@ -120,11 +120,11 @@ internal static class AutoTiles
         }
     }
 
-    private static int Mod2(int v) => ((v % 2) + 2) % 2;
+    internal static int Mod2(int v) => ((v % 2) + 2) % 2;
 
     /// <summary>A stable per-cell number in [0, 1000): CRC-32 of "scene/column/row/salt", so variants never move
     /// between runs and differ between maps.</summary>
-    private static int PerMille(string scene, int column, int row, string salt) =>
+    internal static int PerMille(string scene, int column, int row, string salt) =>
         (int)(Crc32(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{scene}/{column}/{row}/{salt}"))) % 1000);
 
     private static readonly uint[] CrcTable = BuildCrcTable();

@@ -15,7 +15,7 @@ internal static class KindTable
 
     public static readonly IReadOnlyDictionary<string, string[]> Kinds = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        ["SceneDetails"] = ["connectedScenes", "sceneMusic", "wildCharacters", "battleTerrain"],
+        ["SceneDetails"] = ["connectedScenes", "sceneMusic", "wildCharacters", "battleTerrain", "edgeStyle"],
         ["LocationPortal"] = ["destionPortal", "spawnPoint", "uniqueId"],
         ["Portal"] = ["sceneToLoad", "destionPortal", "spawnPoint", "uniqueId"],
         ["SpawnPoint"] = [],

@@ -21,6 +21,8 @@ public static class MapBuilder
             var scene = SourceParser.Parse(file, "sources/" + Path.GetFileName(file), tileset, errors);
             if (scene is null)
                 continue;
+            // Mountains first: their slopes read the ground the author wrote beside them, before its variants.
+            MountainTiles.Apply(scene, tileset, errors);
             AutoTiles.Apply(scene, tileset, errors);
             if (Path.GetFileNameWithoutExtension(file) != scene.Name)
                 errors.Add($"sources/{Path.GetFileName(file)}(1): error: the file should be named after its scene {scene.Name}");

@@ -6,6 +6,7 @@ namespace Jianghu.MapForge;
 internal sealed class TilesetInfo
 {
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _names = new();
     private readonly HashSet<int> _solid = new();
     private readonly HashSet<int> _grass = new();
 
@@ -24,7 +25,10 @@ internal sealed class TilesetInfo
                 var name = p.GetProperty("name").GetString();
                 var value = p.GetProperty("value");
                 if (name == "name")
+                {
                     info._ids[value.GetString()!] = id;
+                    info._names[id] = value.GetString()!;
+                }
                 else if (value.ValueKind == JsonValueKind.True && name is "solid" or "water")
                     info._solid.Add(id);
                 else if (value.ValueKind == JsonValueKind.True && name == "grass")
@@ -41,6 +45,9 @@ internal sealed class TilesetInfo
             return id >= 0 && id < TileCount ? id : null;
         return _ids.TryGetValue(text, out var named) ? named : null;
     }
+
+    /// <summary>The name of the tile of a gid (tileset first gid 1); empty for an empty cell or a nameless tile.</summary>
+    public string NameOf(int gid) => gid > 0 && _names.TryGetValue(gid - 1, out var name) ? name : "";
 
     /// <summary>Whether a gid (tileset first gid 1) blocks.</summary>
     public bool Solid(int gid) => gid > 0 && _solid.Contains(gid - 1);

@@ -7,7 +7,8 @@ namespace Jianghu.Desktop.Rendering;
 /// rather than the edge row carried on: carried on, every bank, kerb and tree on the edge would repeat as stripes.
 /// Mirrored tiles are drawn flipped, so a bank facing east mirrors into one facing west. Objects (trees, houses,
 /// fences) stand upright and are several cells tall, so they are only mirrored sideways: past a north or south edge
-/// the ground alone goes on.
+/// the ground alone goes on. A mountain closes the mirror: past a range on the edge the range goes on (see
+/// <see cref="PastRange"/>).
 /// </summary>
 /// <remarks>
 /// The owners of the cells in view are worked out once per camera into an array kept between Draws; it grows only
@@ -87,6 +88,58 @@ internal sealed class WorldEdges
             return false;
         var t = ((v - lo) % (2 * n) + 2 * n) % (2 * n);
         return t >= n;
+    }
+
+    /// <summary>
+    /// Whether the bare cell (x, y) past a map lies beyond a mountain: some cell of the map between the cell's mirror
+    /// image and the edge it was mirrored across is a range tile. There the mirror stops and the range goes on, so a
+    /// mountain band along an edge closes the world instead of showing what lies behind it mirrored (a hall, a second
+    /// valley). <paramref name="cells"/> are the layer's, row-major from the bottom row; <paramref name="range"/> says
+    /// per tile whether it is a mountain.
+    /// </summary>
+    public static bool PastRange((int X0, int Y0, int X1, int Y1) map, int[] cells, IReadOnlyList<bool> range, int x, int y)
+    {
+        var width = map.X1 - map.X0;
+        var height = map.Y1 - map.Y0;
+        if (range.Count == 0 || width <= 0 || height <= 0 || cells.Length < width * height)
+            return false;
+        var (ex, ey) = Mirror(map, x, y);
+        bool Range(int cx, int cy)
+        {
+            var tile = cells[(cy - map.Y0) * width + cx - map.X0];
+            return tile >= 0 && tile < range.Count && range[tile];
+        }
+        // Walk in from the edge crossed, as deep as the image lies (the whole map once the mirror folds).
+        if (x < map.X0 || x >= map.X1)
+        {
+            var depth = Math.Min(x < map.X0 ? map.X0 - 1 - x : x - map.X1, width - 1);
+            for (var d = 0; d <= depth; d++)
+            {
+                if (Range(x < map.X0 ? map.X0 + d : map.X1 - 1 - d, ey))
+                    return true;
+            }
+        }
+        if (y < map.Y0 || y >= map.Y1)
+        {
+            var depth = Math.Min(y < map.Y0 ? map.Y0 - 1 - y : y - map.Y1, height - 1);
+            for (var d = 0; d <= depth; d++)
+            {
+                if (Range(ex, y < map.Y0 ? map.Y0 + d : map.Y1 - 1 - d))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Which of <paramref name="count"/> fill tiles the range shows at (x, y): scattered, but always the
+    /// same for a cell.</summary>
+    public static int FillIndex(int x, int y, int count)
+    {
+        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return count <= 0 ? -1 : (int)(h % (uint)count);
     }
 
     private static int Fold(int v, int lo, int hi)

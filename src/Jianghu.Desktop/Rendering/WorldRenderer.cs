@@ -14,13 +14,15 @@ namespace Jianghu.Desktop.Rendering;
 /// size wherever it stands, so a walker does not wobble by a pixel from step to step.
 /// </summary>
 /// <remarks>
-/// Outdoors, what no map covers shows the nearest map mirrored across its edge (<see cref="WorldEdges"/>): water, forest or
-/// field go on past the last scene instead of ending in a flat colour. Around a map that borders no other loaded map
-/// (a room, whose door leads far away) the walls would be carried on as a maze, so there the void stays dark.
+/// What no map covers is drawn as the map the camera stands in says (its <see cref="EdgeStyle"/>). Outdoors, the nearest
+/// outdoor map mirrored across its edge (<see cref="WorldEdges"/>): water, forest or field go on past the last scene
+/// instead of ending in a flat colour, and a mountain range on the edge goes on as range. Around a room the walls
+/// would be carried on as a maze, so there the void stays dark; past the end of time lies a night of stars.
 /// </remarks>
 internal sealed class WorldRenderer
 {
     private static readonly Color RoomVoid = new(16, 13, 12);
+    private static readonly Color Night = new(9, 8, 18);
 
     private static readonly Comparison<QueueEntry> DrawOrder = static (a, b) =>
     {
@@ -33,6 +35,9 @@ internal sealed class WorldRenderer
 
     private readonly List<QueueEntry> _queue = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _maps = new();
+    private readonly List<TileLayerRenderer> _ground = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _mirrorMaps = new();
+    private readonly List<TileLayerRenderer> _mirrorGround = new();
     private readonly WorldEdges _edges = new();
 
     public void Draw(GraphicsDevice device, SpriteBatch batch, DrawList scene, TextureCache textures)
@@ -41,54 +46,62 @@ internal sealed class WorldRenderer
         CollectMaps(scene);
         foreach (var camera in scene.Cameras)
         {
-            var lone = InsideLoneMap(camera);
+            var home = HomeGround(camera);
+            var style = home?.Edge ?? EdgeStyle.Mirror;
             if (camera.Background is { } bg)
-                device.Clear(lone ? RoomVoid : bg.ToOpaque());
-            DrawCamera(batch, scene, textures, camera, vp.Width, vp.Height, !lone);
+                device.Clear(style switch { EdgeStyle.Dark => RoomVoid, EdgeStyle.Stars => Night, _ => bg.ToOpaque() });
+            DrawCamera(batch, scene, textures, camera, vp.Width, vp.Height, style, home);
         }
     }
 
-    /// <summary>The rectangles of the loaded maps, each once, from the layers drawn or not.</summary>
+    /// <summary>The rectangles of the loaded maps, each once with its lowest layer, from the layers drawn or not;
+    /// the outdoor ones again on their own, as only they are mirrored.</summary>
     private void CollectMaps(DrawList scene)
     {
         _maps.Clear();
+        _ground.Clear();
+        _mirrorMaps.Clear();
+        _mirrorGround.Clear();
         foreach (var layer in scene.Layers)
         {
             if (layer.Width <= 0 || layer.Height <= 0)
                 continue;
-            var p = layer.Transform.Position;
-            var x0 = layer.OriginX + (int)MathF.Round(p.X);
-            var y0 = layer.OriginY + (int)MathF.Round(p.Y);
-            var rect = (x0, y0, x0 + layer.Width, y0 + layer.Height);
-            if (!_maps.Contains(rect))
-                _maps.Add(rect);
+            var rect = MapOf(layer);
+            if (_maps.Contains(rect))
+                continue;
+            _maps.Add(rect);
+            _ground.Add(layer);
+            if (layer.Edge == EdgeStyle.Mirror)
+            {
+                _mirrorMaps.Add(rect);
+                _mirrorGround.Add(layer);
+            }
         }
     }
 
-    /// <summary>Whether the camera looks at a map whose edges touch no other loaded map.</summary>
-    private bool InsideLoneMap(Camera camera)
+    private static (int X0, int Y0, int X1, int Y1) MapOf(TileLayerRenderer layer)
+    {
+        var p = layer.Transform.Position;
+        var x0 = layer.OriginX + (int)MathF.Round(p.X);
+        var y0 = layer.OriginY + (int)MathF.Round(p.Y);
+        return (x0, y0, x0 + layer.Width, y0 + layer.Height);
+    }
+
+    /// <summary>The lowest layer of the map the camera stands in; null between maps.</summary>
+    private TileLayerRenderer? HomeGround(Camera camera)
     {
         var c = camera.Transform.Position;
-        var home = -1;
-        for (var i = 0; i < _maps.Count && home < 0; i++)
-        {
-            var m = _maps[i];
-            if (c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1)
-                home = i;
-        }
-        if (home < 0)
-            return false;
-        var h = _maps[home];
         for (var i = 0; i < _maps.Count; i++)
         {
             var m = _maps[i];
-            if (i != home && m.X0 <= h.X1 && m.X1 >= h.X0 && m.Y0 <= h.Y1 && m.Y1 >= h.Y0)
-                return false;
+            if (c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1)
+                return _ground[i];
         }
-        return true;
+        return null;
     }
 
-    private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height, bool fillEdges)
+    private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height, EdgeStyle style,
+        TileLayerRenderer? home)
     {
         var ppu = camera.PixelsPerUnit(height);
         var ortho = height / (2f * ppu);
@@ -111,13 +124,16 @@ internal sealed class WorldRenderer
             return;
         _queue.Sort(DrawOrder);
         var lowestOrder = _queue[0].Order;
+        var fillEdges = style == EdgeStyle.Mirror;
         if (fillEdges)
         {
-            _edges.Assign(_maps, (int)MathF.Floor(view.Left), (int)MathF.Floor(view.Bottom),
+            _edges.Assign(_mirrorMaps, (int)MathF.Floor(view.Left), (int)MathF.Floor(view.Bottom),
                 (int)MathF.Ceiling(view.Right), (int)MathF.Ceiling(view.Top));
         }
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (style == EdgeStyle.Stars && home?.EdgePicture is { } stars)
+            DrawStars(batch, textures, stars, view);
         foreach (var entry in _queue)
         {
             if (entry.Layer is { } layer)
@@ -159,7 +175,43 @@ internal sealed class WorldRenderer
         }
     }
 
-    /// <summary>The cells past the maps that belong to this layer's map, each showing the layer mirrored across its edge.</summary>
+    /// <summary>The night past the end of time: every cell in view that no map covers shows a 16-pixel square of the
+    /// picture, picked by the cell's place, so the sky stays put as the camera moves.</summary>
+    private void DrawStars(SpriteBatch batch, TextureCache textures, EngineSprite stars, in View view)
+    {
+        var picture = textures.Get(stars.Texture);
+        if (picture == textures.Missing)
+            return;
+        var columns = Math.Max(1, stars.Width / 16);
+        var rows = Math.Max(1, stars.Height / 16);
+        var (x0, y0) = ((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Bottom));
+        var (x1, y1) = ((int)MathF.Ceiling(view.Right), (int)MathF.Ceiling(view.Top));
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (Covered(x, y))
+                    continue;
+                // World y runs up, the picture's rows down.
+                var sx = stars.X + (x % columns + columns) % columns * 16;
+                var sy = stars.Y + (rows - 1 - (y % rows + rows) % rows) * 16;
+                batch.Draw(picture.Texture, view.Dest(x, y, x + 1, y + 1), picture.Source(sx, sy, 16, 16), Color.White);
+            }
+        }
+    }
+
+    private bool Covered(int x, int y)
+    {
+        foreach (var m in _maps)
+        {
+            if (x >= m.X0 && x < m.X1 && y >= m.Y0 && y < m.Y1)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The cells past the maps that belong to this layer's map, each showing the layer mirrored across its
+    /// edge, or the range going on past a mountain on the edge (ground only, in the range's fill tiles).</summary>
     private void DrawEdges(SpriteBatch batch, TextureCache textures, TileLayerRenderer layer, in View view, bool ground)
     {
         if (layer.Width <= 0 || layer.Height <= 0 || layer.Cells.Length < layer.Width * layer.Height)
@@ -168,9 +220,10 @@ internal sealed class WorldRenderer
         var ox = (int)MathF.Round(p.X);
         var oy = (int)MathF.Round(p.Y);
         var map = (layer.OriginX + ox, layer.OriginY + oy, layer.OriginX + ox + layer.Width, layer.OriginY + oy + layer.Height);
-        var index = _maps.IndexOf(map);
+        var index = _mirrorMaps.IndexOf(map);
         if (index < 0)
             return;
+        var range = _mirrorGround[index];
         var tint = Color.White * Math.Clamp(layer.Opacity, 0f, 1f);
         var tiles = layer.Tiles;
         for (var y = _edges.Y0; y < _edges.Y0 + _edges.Height; y++)
@@ -179,6 +232,17 @@ internal sealed class WorldRenderer
             {
                 if (_edges.Owner(x, y) != index)
                     continue;
+                if (WorldEdges.PastRange(map, range.Cells, range.RangeTiles, x, y))
+                {
+                    var fill = WorldEdges.FillIndex(x, y, range.RangeFill.Count);
+                    if (ground && fill >= 0 && range.RangeFill[fill] < tiles.Count)
+                    {
+                        Blit(batch, textures, tiles[range.RangeFill[fill]], view.Dest(x, y, x + 1, y + 1), tint, SpriteEffects.None);
+                        continue;
+                    }
+                    if (fill >= 0)
+                        continue;
+                }
                 var flipY = WorldEdges.Mirrored(y, map.Item2, map.Item4);
                 if (flipY && !ground)
                     continue;

@@ -25,6 +25,18 @@ public sealed class TileLayerRenderer : Component
 
     public float Opacity { get; set; } = 1f;
 
+    /// <summary>What lies past the map's edges.</summary>
+    public EdgeStyle Edge { get; set; }
+
+    /// <summary>The picture <see cref="EdgeStyle.Stars"/> repeats, one 16-pixel square of it per cell.</summary>
+    public Sprite? EdgePicture { get; set; }
+
+    /// <summary>Per entry of <see cref="Tiles"/>: whether it is a mountain, on which a mirrored edge stops.</summary>
+    public IReadOnlyList<bool> RangeTiles { get; set; } = Array.Empty<bool>();
+
+    /// <summary>Entries of <see cref="Tiles"/> that fill the range past a mountain on the edge.</summary>
+    public IReadOnlyList<int> RangeFill { get; set; } = Array.Empty<int>();
+
     public int TileAt(int x, int y)
     {
         var cx = x - OriginX;

@@ -11,6 +11,10 @@ internal static class TileForge
 {
     private const int T = 16, Cols = 8;
 
+    // Before the tile table: static fields start up in the order they are written.
+    /// <summary>The grounds a slope is painted over, in id order.</summary>
+    private static readonly string[] SlopeGrounds = ["grass", "snow", "shade", "dirt", "scree"];
+
     // Order is the tile id, so new tiles only ever go at the end. (name, solid, grass, water)
     private static readonly (string Name, bool Solid, bool Grass, bool Water)[] Base =
     [
@@ -65,7 +69,18 @@ internal static class TileForge
         yield return ("red_wall", true, false, false);
         foreach (var fixture in new[] { "snow_pine", "brazier", "red_lantern", "blossom_tree", "weapon_rack" })
             yield return (fixture, true, false, false);
+        // The mountains: the range's inside (crags, the 2 x 2 summit) and its slopes over each ground that runs up
+        // to it. All solid, as the rock the sources write.
+        for (int i = 0; i < 6; i++) yield return ($"mountain_crag_{i}", true, false, false);
+        for (int i = 0; i < 4; i++) yield return ($"mountain_summit_{i}", true, false, false);
+        foreach (var ground in SlopeGrounds)
+            for (int m = 1; m < 16; m++) yield return ($"mountain_slope_{ground}_{m}", true, false, false);
     }
+
+    // Past the world's edge a mountain closes the view: the range goes on as crags.
+    private static bool Range(string name) => name.StartsWith("mountain_", StringComparison.Ordinal);
+
+    private static bool RangeFill(string name) => name.StartsWith("mountain_crag_", StringComparison.Ordinal);
 
     public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
     {
@@ -76,16 +91,40 @@ internal static class TileForge
         var edges = new EdgePainter(P, painter);
         var sectPal = book.Palette("sect");
         var sect = new SectTilePainter(ch => Rgba.Hex(sectPal[ch]));
+        var mountains = new MountainPainter(P, ch => Rgba.Hex(sectPal[ch]));
         for (int id = 0; id < Tiles.Length; id++)
         {
             var tile = new Canvas(T, T);
             var name = Tiles[id].Name;
-            if (!DrawAdded(book, edges, tile, name) && !DrawSect(book, painter, sect, tile, name))
+            if (!DrawAdded(book, edges, tile, name) && !DrawSect(book, painter, sect, tile, name) && !DrawMountain(painter, sect, mountains, tile, name))
                 Draw(book, painter, tile, name, P);
             sheet.Blit(tile, id % Cols * T, id / Cols * T);
         }
         WriteTsj(Path.Combine(outDir, "tiles", "town.tsj"), sheet.Width, sheet.Height);
         yield return ("tiles/town.png", sheet);
+        yield return ("tiles/starfield.png", StarfieldPainter.Paint(book.Palette("sect")));
+    }
+
+    private static bool DrawMountain(TilePainter town, SectTilePainter sect, MountainPainter p, Canvas c, string name)
+    {
+        static int Tail(string name) => int.Parse(name[(name.LastIndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        if (name.StartsWith("mountain_crag_", StringComparison.Ordinal)) p.Crag(c, Tail(name));
+        else if (name.StartsWith("mountain_summit_", StringComparison.Ordinal)) p.Summit(c, Tail(name));
+        else if (name.StartsWith("mountain_slope_", StringComparison.Ordinal))
+        {
+            var ground = name["mountain_slope_".Length..name.LastIndexOf('_')];
+            switch (ground)
+            {
+                case "grass": town.Grass(c, "grass_a", 0); break;
+                case "snow": sect.Snow(c, "snow", false); break;
+                case "shade": sect.ShadeGrass(c, "shade_grass", false); break;
+                case "dirt": town.Dirt(c, "dirt_road"); break;
+                default: p.Scree(c); break;
+            }
+            p.Slope(c, Tail(name));
+        }
+        else return false;
+        return true;
     }
 
     private static bool DrawAdded(SourceBook book, EdgePainter e, Canvas c, string name)
@@ -213,6 +252,10 @@ internal static class TileForge
             sb.Append($"    {{ \"id\": {i}, \"type\": \"{t.Name}\", \"properties\": [");
             sb.Append($"{{ \"name\": \"grass\", \"type\": \"bool\", \"value\": {b(t.Grass)} }}, ");
             sb.Append($"{{ \"name\": \"name\", \"type\": \"string\", \"value\": \"{t.Name}\" }}, ");
+            if (Range(t.Name))
+                sb.Append($"{{ \"name\": \"range\", \"type\": \"bool\", \"value\": true }}, ");
+            if (RangeFill(t.Name))
+                sb.Append($"{{ \"name\": \"rangeFill\", \"type\": \"bool\", \"value\": true }}, ");
             sb.Append($"{{ \"name\": \"solid\", \"type\": \"bool\", \"value\": {b(t.Solid)} }}, ");
             sb.Append($"{{ \"name\": \"water\", \"type\": \"bool\", \"value\": {b(t.Water)} }}] }}");
             sb.Append(i + 1 < Tiles.Length ? ",\n" : "\n");

@@ -47,6 +47,7 @@ internal static class BuiltInMapObjects
             new("sceneMusic", K.ContentFile),
             new("wildCharacters", K.CharacterList),
             new("battleTerrain", K.BattleTerrain),
+            new("edgeStyle", K.EdgeStyle),
         ]) { MustBeWalkable = false });
 
         MapPropertyRule[] portal = [new("destionPortal", K.PortalId, Required: true), new("spawnPoint", K.ObjectRef, Required: true)];

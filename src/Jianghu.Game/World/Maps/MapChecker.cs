@@ -183,6 +183,8 @@ public sealed class MapChecker : IContentChecker
                 return MapValues.Facings.Contains(text) ? null : "朝向应为 Down、Up、Left 或 Right";
             case K.BattleTerrain:
                 return MapValues.Terrain(text) is null ? $"战斗背景应为 {string.Join("、", Enum.GetNames<Battle.BattleTerrain>())} 之一" : null;
+            case K.EdgeStyle:
+                return MapValues.Edge(text) is null ? $"地图边缘应为 {string.Join("、", Enum.GetNames<Engine.Rendering.EdgeStyle>())} 之一" : null;
             case K.Points:
                 return MapValues.Lines(text).Where(l => MapValues.Step(l) is null).Select(l => $"「{l}」不是「dx,dy」").FirstOrDefault();
             case K.String when p.Name == "uniqueId":

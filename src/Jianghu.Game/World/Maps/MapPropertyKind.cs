@@ -35,6 +35,8 @@ public enum MapPropertyKind
     Facing,
     /// <summary>A name of <c>BattleTerrain</c>: the backdrop of the fights of a region.</summary>
     BattleTerrain,
+    /// <summary>A name of <c>EdgeStyle</c>: what lies past the map's edges.</summary>
+    EdgeStyle,
     /// <summary>A reference (Tiled "object" property) to another object of the same map.</summary>
     ObjectRef,
     /// <summary>"dx,dy" whole-tile steps, one per line.</summary>

@@ -426,6 +426,8 @@ public sealed class MapReader
                     "solid" when on => TileFlags.Solid,
                     "grass" when on => TileFlags.Grass,
                     "water" when on => TileFlags.Water | TileFlags.Solid,
+                    "range" when on => TileFlags.Range,
+                    "rangeFill" when on => TileFlags.RangeFill,
                     _ => TileFlags.None,
                 };
             }

@@ -23,6 +23,8 @@ public sealed class MapSceneSource : ISceneSource
     private readonly MapObjectFactory _factory;
     private TiledMap _map;
     private IReadOnlyList<Sprite> _tiles;
+    private bool[] _rangeTiles = [];
+    private int[] _rangeFill = [];
     private bool _full;
 
     public MapSceneSource(TiledMap map, MapObjectFactory factory, Prefab? essentialObjects = null)
@@ -68,6 +70,7 @@ public sealed class MapSceneSource : ISceneSource
                 _tiles = full.AllTiles();
             }
         }
+        ReadRange();
         var root = runtime.CreateObject(_map.Name);
         root.AddComponent(new EssentialObjectsSpawner { essentialObjectsTemplate = EssentialObjects });
         yield return null;
@@ -92,9 +95,31 @@ public sealed class MapSceneSource : ISceneSource
         }
     }
 
+    /// <summary>Which of the map's tiles are mountains, and which fill the range past its edge; once per map.</summary>
+    private void ReadRange()
+    {
+        var flags = _map.AllTileFlags();
+        if (_rangeTiles.Length == flags.Count)
+            return;
+        _rangeTiles = flags.Select(f => f.HasFlag(TileFlags.Range)).ToArray();
+        _rangeFill = Enumerable.Range(0, flags.Count).Where(i => flags[i].HasFlag(TileFlags.RangeFill)).ToArray();
+    }
+
+    /// <summary>The scene's <c>edgeStyle</c>; outdoors (mirrored) when left out.</summary>
+    private EdgeStyle Edge()
+    {
+        foreach (var o in _map.Objects)
+        {
+            if (o.Kind == BuiltInMapObjects.SceneDetailsKind && o.Property("edgeStyle")?.Text is { } text && MapValues.Edge(text) is { } style)
+                return style;
+        }
+        return EdgeStyle.Mirror;
+    }
+
     private void BuildTileLayer(Runtime runtime, GameObject root, MapTileLayer layer)
     {
         var go = runtime.CreateObject(layer.Name.Length > 0 ? layer.Name : "Tiles", root.Transform);
+        var edge = Edge();
         // The renderer's rows run from the bottom; Tiled's from the top.
         var cells = new int[_map.Width * _map.Height];
         for (var row = 0; row < _map.Height; row++)
@@ -113,6 +138,10 @@ public sealed class MapSceneSource : ISceneSource
             Cells = cells,
             SortingOrder = layer.SortingOrder,
             Opacity = layer.Opacity,
+            Edge = edge,
+            EdgePicture = edge == EdgeStyle.Stars ? MapValues.Starfield : null,
+            RangeTiles = _rangeTiles,
+            RangeFill = _rangeFill,
         });
         if (layer.Invisible)
             go.AddComponent<InvisiableTilemap>();

@@ -43,6 +43,13 @@ public static class MapValues
 
     public static readonly IReadOnlyList<string> Facings = ["Down", "Up", "Left", "Right"];
 
+    /// <summary>What lies past a map's edges, written by name ("Mirror", "Dark", "Stars"); null for an empty or unknown name.</summary>
+    public static Engine.Rendering.EdgeStyle? Edge(string text) =>
+        Enum.GetNames<Engine.Rendering.EdgeStyle>().Contains(text) ? Enum.Parse<Engine.Rendering.EdgeStyle>(text) : null;
+
+    /// <summary>The picture the night past the edges of a <c>Stars</c> map is drawn from.</summary>
+    public static readonly Engine.Rendering.Sprite Starfield = Engine.Rendering.Sprite.Whole("art/tiles/starfield.png", 128, 128);
+
     /// <summary>A battle backdrop written by name ("Town", "Field"); null for an empty or unknown name.</summary>
     public static Battle.BattleTerrain? Terrain(string text) =>
         Enum.GetNames<Battle.BattleTerrain>().Contains(text) ? Enum.Parse<Battle.BattleTerrain>(text) : null;

@@ -1,6 +1,6 @@
 namespace Jianghu.Game.World.Maps;
 
-/// <summary>What a tile does to movement, from its tileset properties.</summary>
+/// <summary>What a tile does to movement, and how the world past the maps' edges treats it, from its tileset properties.</summary>
 [Flags]
 public enum TileFlags
 {
@@ -8,4 +8,10 @@ public enum TileFlags
     Solid = 1,
     Grass = 2,
     Water = 4,
+
+    /// <summary>A mountain: a mirrored edge stops on it and the range goes on.</summary>
+    Range = 8,
+
+    /// <summary>One of the tiles the range past the edge is drawn with.</summary>
+    RangeFill = 16,
 }

@@ -84,6 +84,9 @@ public sealed class TiledMap
     /// <summary>Every tileset's pictures in one list, in gid order; a cell's picture index is its gid's place in it.</summary>
     public IReadOnlyList<Sprite> AllTiles() => Tilesets.SelectMany(t => t.Tiles).ToArray();
 
+    /// <summary>The flags of <see cref="AllTiles"/>, in the same order.</summary>
+    public IReadOnlyList<TileFlags> AllTileFlags() => Tilesets.SelectMany(t => t.Flags).ToArray();
+
     /// <summary>Index into <see cref="AllTiles"/> of a gid, or −1 for an empty or unknown cell.</summary>
     public int TileIndexOf(int gid)
     {
