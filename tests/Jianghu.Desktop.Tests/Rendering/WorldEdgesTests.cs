@@ -52,6 +52,34 @@ public sealed class WorldEdgesTests
         Assert.True(WorldEdges.Mirrored(5, 0, 5));
     }
 
+    // A 4 × 3 map with a mountain (M) on its north-west corner and one a row further in; the rest is field (.).
+    //   y=2  M . . .
+    //   y=1  . M . .
+    //   y=0  . . . .
+    private static readonly int[] RangeCells = { 0, 0, 0, 0, 0, 1, 0, 0, 1, 0, 0, 0 };
+    private static readonly bool[] RangeTiles = { false, true };
+
+    [Theory]
+    [InlineData(0, 3, true)]    // past the north edge over a mountain on the edge row
+    [InlineData(1, 3, false)]   // beside it the edge row is field: mirrored as usual
+    [InlineData(1, 4, true)]    // a row further out the mirror reaches the mountain one row in
+    [InlineData(2, 5, false)]   // a column of field all the way
+    [InlineData(-1, 2, true)]   // past the west edge over the corner mountain
+    [InlineData(-1, 1, false)]
+    [InlineData(-2, 1, true)]
+    [InlineData(4, 1, false)]   // past the east edge: field at first
+    [InlineData(7, 1, true)]    // as deep as the map is wide: the whole row, mountain included
+    [InlineData(10, 1, true)]   // folded past the far side: still beyond it
+    [InlineData(-1, 3, true)]   // past the north-west corner
+    [InlineData(4, -1, false)]  // past the south-east corner: field both ways
+    [InlineData(1, -2, true)]   // past the south edge, two rows in
+    public void The_mirror_stops_at_a_mountain_and_the_range_goes_on(int x, int y, bool pastRange) =>
+        Assert.Equal(pastRange, WorldEdges.PastRange((0, 0, 4, 3), RangeCells, RangeTiles, x, y));
+
+    [Fact]
+    public void Without_mountain_tiles_nothing_lies_past_a_range() =>
+        Assert.False(WorldEdges.PastRange((0, 0, 4, 3), RangeCells, Array.Empty<bool>(), 0, 3));
+
     [Fact]
     public void Assigned_owners_match_the_nearest_map_and_cover_only_the_view()
     {

@@ -184,7 +184,10 @@ public sealed class MapChecker : IContentChecker
             case K.BattleTerrain:
                 return MapValues.Terrain(text) is null ? $"战斗背景应为 {string.Join("、", Enum.GetNames<Battle.BattleTerrain>())} 之一" : null;
             case K.EdgeStyle:
-                return MapValues.Edge(text) is null ? $"地图边缘应为 {string.Join("、", Enum.GetNames<Engine.Rendering.EdgeStyle>())} 之一" : null;
+                if (MapValues.Edge(text) is not { } edge)
+                    return $"地图边缘应为 {string.Join("、", Enum.GetNames<Engine.Rendering.EdgeStyle>())} 之一";
+                return edge == Engine.Rendering.EdgeStyle.Stars && !index.FileExists(MapValues.Starfield.Texture)
+                    ? $"星空边缘要用的图 {MapValues.Starfield.Texture} 不在内容目录中" : null;
             case K.Points:
                 return MapValues.Lines(text).Where(l => MapValues.Step(l) is null).Select(l => $"「{l}」不是「dx,dy」").FirstOrDefault();
             case K.String when p.Name == "uniqueId":

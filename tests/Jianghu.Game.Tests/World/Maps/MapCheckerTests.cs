@@ -55,6 +55,8 @@ public sealed class MapCheckerTests : IDisposable
     [InlineData("badFacing", "Enemy#4.facing", "朝向")]
     [InlineData("missingMusic", "SceneDetails#4.sceneMusic", "不在内容目录中")]
     [InlineData("badTerrain", "SceneDetails#4.battleTerrain", "Town、Field")]
+    [InlineData("badEdgeStyle", "SceneDetails#4.edgeStyle", "Mirror、Dark、Stars")]
+    [InlineData("starsWithoutPicture", "SceneDetails#4.edgeStyle", "art/tiles/starfield.png")]
     [InlineData("halfWidthMarkInWords", "Enemy#4.dialog", "半角标点「!」")]
     [InlineData("spaceInWords", "NPC#4.characterDescription", "半角空格")]
     [InlineData("sameLineAsAnother", "NPC#4.dialog", "乙-2 的 恶人 已经说过")]
@@ -120,6 +122,12 @@ public sealed class MapCheckerTests : IDisposable
                 break;
             case "badTerrain":
                 first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("battleTerrain", "草原"));
+                break;
+            case "badEdgeStyle":
+                first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("edgeStyle", "dark"));
+                break;
+            case "starsWithoutPicture":
+                first.Rect("SceneDetails", "另一块", 0, 0, 1, 1, Prop("edgeStyle", "Stars"));
                 break;
             case "halfWidthMarkInWords":
                 first.Point("Enemy", "恶人", 2, 1, Prop("uniqueId", "甲/恶人"), Prop("party", "野狼:3"), Prop("dialog", "站住！\n留下买路钱!"));

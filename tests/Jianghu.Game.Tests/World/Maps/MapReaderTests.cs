@@ -112,6 +112,37 @@ public sealed class MapReaderTests : IDisposable
         Assert.NotNull(host.Runtime.Physics.OverlapCircle(new Vector2(0.5f, 0.5f), 0.1f, 1 << GameLayers.SolidObjectsLayerIndex));
     }
 
+    [Theory]
+    [InlineData(null, EdgeStyle.Mirror, false)]   // left out: outdoors
+    [InlineData("Mirror", EdgeStyle.Mirror, false)]
+    [InlineData("Dark", EdgeStyle.Dark, false)]
+    [InlineData("Stars", EdgeStyle.Stars, true)]
+    public void EveryLayerCarriesWhatLiesPastTheMapsEdges(string? written, EdgeStyle style, bool picture)
+    {
+        // Tile 3 of this tileset is a mountain, tile 4 one the range past the edge is drawn with.
+        _content.Write("tiles/test.tsj", MapContent.Tileset
+            .Replace("""{ "name": "water", "type": "bool", "value": true }""",
+                """{ "name": "range", "type": "bool", "value": true }, { "name": "water", "type": "bool", "value": true }""")
+            .Replace("\"tiles\": [", "\"tiles\": [ { \"id\": 0, \"properties\": [{ \"name\": \"rangeFill\", \"type\": \"bool\", \"value\": true }, "
+                + "{ \"name\": \"range\", \"type\": \"bool\", \"value\": true }] },"));
+        var tiled = new TiledJson(2, 1, 0, 0).Fill("ground", 1).Fill("top", 0);
+        if (written is null)
+            tiled.Region();
+        else
+            tiled.Region(Prop("edgeStyle", written));
+        _content.Map("地-1", tiled);
+        using var host = TestFactory.Host(_content);
+
+        var root = TestFactory.BuildScene(host, _content, "地-1");
+
+        var layers = root.GetComponentsInChildren<TileLayerRenderer>(includeHidden: true).ToList();
+        Assert.Equal(2, layers.Count);
+        Assert.All(layers, l => Assert.Equal(style, l.Edge));
+        Assert.All(layers, l => Assert.Equal(picture, l.EdgePicture is not null));
+        Assert.All(layers, l => Assert.Equal([true, false, false, true], l.RangeTiles));
+        Assert.All(layers, l => Assert.Equal([0], l.RangeFill));
+    }
+
     [Fact]
     public void ObjectsArePlacedInWorldSpaceWithTheirProperties()
     {
