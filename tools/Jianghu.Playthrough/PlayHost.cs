@@ -3,6 +3,7 @@ using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Input;
 using Jianghu.Game;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.Settings;
 using Jianghu.Game.World;
 
 namespace Jianghu.Playthrough;
@@ -20,6 +21,11 @@ public sealed class PlayHost : IDisposable
     public PlayHost(int seed, string recordPath)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "jianghu-playthrough-" + Guid.NewGuid().ToString("N"));
+        // The quickest battles and text the settings offer: the recording's header carries them, so its replay in the
+        // tests plays at the same pace and stays short.
+        Directory.CreateDirectory(_dataDir);
+        File.WriteAllText(Path.Combine(_dataDir, PlayerSettingsFile.FileName),
+            PlayerSettingsFile.Serialize(PlayerSettings.Defaults with { BattleSpeed = PlayerSettings.BattleSpeeds.Max(), TextSpeed = TextSpeed.Instant }));
         Options = new HostOptions { ContentDir = ContentPaths.Find(), Seed = seed, DataDir = _dataDir, RecordPath = recordPath, Headless = true };
         Host = HeadlessRunner.CreateHost(Options, new JianghuGame());
     }

@@ -86,21 +86,26 @@ public sealed class Player
     /// each choice list by <paramref name="choose"/> (the choice texts → the index to take; null takes the last,
     /// which leaves). Returns when the world roams again.
     /// </summary>
-    public void Talk(string id, Func<IReadOnlyList<string>, int?>? choose = null)
+    public void Talk(string id, Func<IReadOnlyList<string>, int?>? choose = null, Func<bool>? screen = null)
     {
         // His scene may still be coming in.
         Host.StepUntil(() => PersonTile(id) is not null, 1800, $"等{id}出现");
         Walker.WalkNextTo(() => PersonTile(id), id);
         Host.Tap(Key.Z);
         Host.StepUntil(() => !Host.Roaming, 120, $"和{id}说话");
-        FinishTalk(choose);
+        FinishTalk(choose, screen);
     }
 
-    /// <summary>Reads on and answers choices until the world roams again.</summary>
-    public void FinishTalk(Func<IReadOnlyList<string>, int?>? choose)
+    /// <summary>
+    /// Reads on and answers choices until the world roams again; <paramref name="screen"/> takes a screen the talk
+    /// opened (a master's book list) and says whether it did.
+    /// </summary>
+    public void FinishTalk(Func<IReadOnlyList<string>, int?>? choose, Func<bool>? screen = null)
     {
         for (var guard = 0; guard < 4000 && !Host.Roaming; guard++)
         {
+            if (screen?.Invoke() == true)
+                continue;
             if (Host.State is GameState.Battle or GameState.GameEndLost or GameState.GameFinalWin)
             {
                 HandleInterruption();
@@ -114,6 +119,29 @@ public sealed class Player
         Walker.Settle();
     }
 
+    /// <summary>Opens the pause menu and the entry, and waits for its screen.</summary>
+    public void OpenMenuEntry(int entry, GameState screen)
+    {
+        Walker.Settle();
+        Host.Tap(Key.X);
+        Host.StepUntil(() => Host.State == GameState.Menu, 300, "打开菜单");
+        var menu = Host.Game.menuController;
+        for (var guard = 0; guard < 16 && menu.selectedItem != entry; guard++)
+            Host.Tap(menu.selectedItem < entry ? Key.DownArrow : Key.UpArrow);
+        Host.Tap(Key.Z);
+        Host.StepUntil(() => Host.State == screen, 300, $"打开{screen}");
+    }
+
+    /// <summary>Moves the open choice list to the row and takes it.</summary>
+    public void Choose(int want)
+    {
+        var box = DialogManager.Instance!.choiceBox;
+        for (var guard = 0; guard < 20 && box.CurrentChoice != want; guard++)
+            Host.Tap(box.CurrentChoice < want ? Key.DownArrow : Key.UpArrow);
+        Host.Tap(Key.Z);
+        Host.Step(ZEvery);
+    }
+
     /// <summary>One press on an open dialog: a choice picked, or the page turned.</summary>
     private void ReadOn(DialogManager dialogs, Func<IReadOnlyList<string>, int?>? choose)
     {
@@ -121,11 +149,7 @@ public sealed class Player
         if (box.GameObject.ActiveSelf && box.ChoiceTexts.Count > 0)
         {
             var texts = box.ChoiceTexts.Select(c => c.TextField.Text).ToList();
-            var want = choose?.Invoke(texts) ?? texts.Count - 1;
-            for (var guard = 0; guard < 20 && box.CurrentChoice != want; guard++)
-                Host.Tap(box.CurrentChoice < want ? Key.DownArrow : Key.UpArrow);
-            Host.Tap(Key.Z);
-            Host.Step(ZEvery);
+            Choose(choose?.Invoke(texts) ?? texts.Count - 1);
             return;
         }
         Host.Tap(Key.Z);

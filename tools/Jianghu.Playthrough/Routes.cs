@@ -1,3 +1,4 @@
+using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Shell;
 
 namespace Jianghu.Playthrough;
@@ -42,18 +43,22 @@ public static class Routes
     }
 
     /// <summary>
-    /// Where the hero trains for each stretch of levels: the outskirts, then the sects' roads. The foes in the sects'
-    /// own grounds are for a hero with his sect's moves and a weapon; the starting fists lose half the fights there and
-    /// a lost fight teaches nothing, so the route keeps to the roads.
+    /// Where the hero trains for each stretch of levels: the outskirts and a northern pass while he has only his
+    /// fists and his sect's first palms, then each sect's grounds in the order of their foes' levels, which are those
+    /// of the guardian who lives there.
     /// </summary>
     private static readonly (string Scene, int UpTo)[] Training =
     {
         ("平安镇南郊-4", 4),
         ("平安镇东郊-6", 7),
         ("平安镇北郊-7", 11),
-        ("花间道-29", 14),
-        ("尹贺谷道-25", 16),
-        ("雪山道-19", 1000),
+        ("八卦道-21", 17),
+        ("花间派-30", 22),
+        ("红莲教-28", 27),
+        ("太极门-24", 32),
+        ("尹贺谷-26", 37),
+        ("八卦门-22", 43),
+        ("雪山派-20", 1000),
     };
 
     /// <summary>The six guardians of the tablets, weakest first: saved id and level.</summary>
@@ -67,6 +72,12 @@ public static class Routes
         ("雪山派-20/寒千尺", 48),
     };
 
+    /// <summary>The sect the hero joins: 八卦门, whose palms need no weapon.</summary>
+    public static readonly Sect BaGua = new("八卦门-22/卦天衡", "八卦门门主", MoveType.isQuan);
+
+    /// <summary>The levels at which the master has something new for the hero: the join, the token, the last palms.</summary>
+    private static readonly int[] SectVisits = { 10, 15, 25 };
+
     /// <summary>The old woman who tells of the tablets, her door on the market street and her own door.</summary>
     public const string OldWoman = "老婆婆家-8/老婆婆";
     public static readonly (int X, int Y) OldWomanDoor = (22, 18);
@@ -77,38 +88,66 @@ public static class Routes
     public const string Altar = "时空的尽头-32/祭坛";
     public const int FinalBossLevel = 58;
 
-    /// <summary>
-    /// The whole story: the old woman tells of the six tablets, trained up in the outskirts and on the sects' roads, each guardian beaten for his tablet in
-    /// turn (trained further and rested after a lost fight), then the final quest and the final boss.
-    /// </summary>
-    private const int GuardianRetryLevels = 4;
+    /// <summary>Below this much money the town's shops have nothing new for him.</summary>
+    private const float ShoppingPurse = 200;
 
+    /// <summary>Levels above a guardian's that a careful player brings, and more after each lost fight.</summary>
+    private const int GuardianMargin = 3;
+    private const int GuardianRetryLevels = 2;
+
+    /// <summary>
+    /// The whole story: the old woman tells of the six tablets; the hero trains, joins 八卦门 and takes its books and
+    /// token as his level allows, beats each guardian for his tablet in turn (trained further and rested after a lost
+    /// fight), then takes the final quest to the altar and the final boss.
+    /// </summary>
     private static void Victory(Player player)
     {
         var trek = new Trek(player);
+        var training = new MoveTraining(player);
+        var outfitter = new Outfitter(player, trek);
         player.StartNewGame();
         trek.ThroughDoor(HomeDoor, "平安镇西-0");
         trek.GoToScene("商业街-3");
         trek.ThroughDoor(OldWomanDoor, "老婆婆家-8");
         player.Talk(OldWoman);
         trek.ThroughDoor(OldWomanDoorInside, "商业街-3");
+        // The master's terms in internal moves cost little of the potential a new hero starts with.
+        foreach (var (move, level) in BaGua.MoveTerms())
+            training.RaiseNeiTo(trek.Hero, move, level);
+        foreach (var level in SectVisits)
+        {
+            TrainTo(trek, level);
+            for (var extra = 0; !BaGua.MeetsTerms(trek.Hero); extra++)
+            {
+                if (extra > 10)
+                    throw new StuckException($"{BaGua.MasterId} 的条件达不到", player.Host);
+                TrainTo(trek, trek.Hero.Level + 1);
+            }
+            trek.Rest();
+            outfitter.ShopAndWear(ShoppingPurse);
+            trek.GoToScene(BaGua.MasterId.Split('/')[0]);
+            BaGua.Visit(player, trek.Hero);
+            Console.Error.WriteLine($"拜访 {BaGua.MasterId}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，{trek.Hero.Base.name}，招式 " +
+                string.Join(" ", trek.Hero.Moves.Select(m => m.Base.name + m.MovePotentialLvl)) + $"，内功 {trek.Hero.NeiMoveEquipped?.Base.name}，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
+        }
         foreach (var (id, level) in Guardians)
         {
-            var want = level;
+            var want = level + GuardianMargin;
             for (var attempt = 0; !trek.Beaten(id); attempt++)
             {
                 if (attempt > 12)
                     throw new StuckException($"打不过 {id}", player.Host);
                 TrainTo(trek, want);
                 trek.Rest();
+                outfitter.ShopAndWear(ShoppingPurse);
                 trek.GoToScene(id.Split('/')[0]);
                 player.Talk(id, texts => 0);
                 want = Math.Max(want, trek.Hero.Level) + GuardianRetryLevels;
             }
-            Console.Error.WriteLine($"打败 {id}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级）");
+            Console.Error.WriteLine($"打败 {id}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
         }
         // The last fight is not fought twice: he ends the run either way.
-        TrainTo(trek, FinalBossLevel + GuardianRetryLevels);
+        TrainTo(trek, FinalBossLevel + GuardianMargin);
         trek.Rest();
         trek.GoToScene("平安镇北郊-7");
         trek.ThroughDoor(ArenaDoor, "时空的尽头-32");

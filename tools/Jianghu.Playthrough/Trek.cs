@@ -112,7 +112,8 @@ public sealed class Trek
                 }
                 var target = toA ? a : b;
                 toA = !toA;
-                walker.WalkToTile(target, "草丛");
+                // A hard fight in the grass sends him to bed at once, not into the next fight half dead.
+                walker.WalkToTile(target, "草丛", () => Tired);
                 if (Host.SceneName != scene)
                     GoToScene(scene);
             }

@@ -33,14 +33,17 @@ public sealed class Walker
 
     private static Physics2D Physics => GameController.Instance!.Runtime.Physics;
 
-    /// <summary>Walks until the hero stands on a tile <paramref name="goal"/> accepts.</summary>
-    public void WalkTo(Func<(int X, int Y), bool> goal, string what)
+    /// <summary>
+    /// Walks until the hero stands on a tile <paramref name="goal"/> accepts, or <paramref name="giveUp"/> (checked after
+    /// each straight stretch) holds: a fight on the way left the hero too weak to go on.
+    /// </summary>
+    public void WalkTo(Func<(int X, int Y), bool> goal, string what, Func<bool>? giveUp = null)
     {
         _blockedForNow.Clear();
         for (var plan = 0; plan < MaxPlans; plan++)
         {
             Settle();
-            if (goal(_host.HeroTile))
+            if (goal(_host.HeroTile) || giveUp?.Invoke() == true)
                 return;
             var path = Plan(goal);
             if (path is null)
@@ -57,7 +60,7 @@ public sealed class Walker
         throw new StuckException($"走了 {MaxPlans} 段仍未到{what}", _host);
     }
 
-    public void WalkToTile((int X, int Y) tile, string what) => WalkTo(t => t == tile, what);
+    public void WalkToTile((int X, int Y) tile, string what, Func<bool>? giveUp = null) => WalkTo(t => t == tile, what, giveUp);
 
     /// <summary>Walks onto any tile next to <paramref name="tile"/> (a person, a counter) and turns to face it.</summary>
     public void WalkNextTo(Func<(int X, int Y)?> tile, string what)
