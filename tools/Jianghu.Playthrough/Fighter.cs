@@ -18,6 +18,7 @@ public sealed class Fighter
     private const int ReserveMoves = 6;
 
     private readonly PlayHost _host;
+    private bool _hurrying;
 
     public Fighter(PlayHost host)
     {
@@ -42,6 +43,16 @@ public sealed class Fighter
         {
             for (var guard = 0; guard < 2_000_000 && _host.State == GameState.Battle; guard++)
             {
+                // Z held hurries the battle's messages; it is let go before each choice, so the choice's Z is a press.
+                var choosing = battle.state is BattleState.ActionSelection or BattleState.MoveSelection or BattleState.AboutToUse
+                    or BattleState.MoveToForget or BattleState.Bag or BattleState.PartyScreen;
+                if (choosing == _hurrying)
+                {
+                    _hurrying = !choosing;
+                    _host.Host.SetDeviceKey(Key.Z, _hurrying);
+                    _host.Step();
+                    continue;
+                }
                 switch (battle.state)
                 {
                     case BattleState.ActionSelection:
@@ -66,6 +77,12 @@ public sealed class Fighter
         finally
         {
             battle.OnBattleOver -= Outcome;
+            if (_hurrying)
+            {
+                _hurrying = false;
+                _host.Up(Key.Z);
+                _host.Step();
+            }
         }
         if (_host.State == GameState.Battle)
             throw new StuckException("战斗没有结束", _host);

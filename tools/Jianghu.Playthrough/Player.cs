@@ -30,6 +30,12 @@ public sealed class Player
 
     public Fighter Fighter { get; }
 
+    /// <summary>
+    /// Which play of the route this is: a route that may end on the wrong screen by chance plays a little differently
+    /// each time (wild fights before its last one, which move the chance on).
+    /// </summary>
+    public int Attempt { get; init; }
+
     /// <summary>The wins and losses of every battle so far, for the route's report.</summary>
     public List<bool> Battles { get; } = new();
 

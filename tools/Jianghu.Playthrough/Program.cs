@@ -8,7 +8,7 @@ namespace Jianghu.Playthrough;
 /// through the program itself (headless, with <c>--expect-screen</c>) to prove it reaches its end screen.
 /// </summary>
 /// <remarks>
-/// Usage: dotnet run -c Release --project tools/Jianghu.Playthrough -- victory|loss [--out FILE] [--seed N] [--no-verify] [--battles]
+/// Usage: dotnet run -c Release --project tools/Jianghu.Playthrough -- victory|loss [--out FILE] [--seed N] [--no-verify] [--battles] [--tries N]
 /// (default FILE docs/playthrough/ROUTE.txt). Exit code 0 when the route reached its screen and the replay did too.
 /// </remarks>
 public static class Program
@@ -17,7 +17,7 @@ public static class Program
     {
         if (args.Length == 0 || !Routes.All.TryGetValue(args[0], out var route))
         {
-            Console.Error.WriteLine($"用法: Jianghu.Playthrough {string.Join("|", Routes.All.Keys)} [--out 文件] [--seed N] [--no-verify] [--battles]");
+            Console.Error.WriteLine($"用法: Jianghu.Playthrough {string.Join("|", Routes.All.Keys)} [--out 文件] [--seed N] [--no-verify] [--battles] [--tries N]");
             return 2;
         }
         var name = args[0];
@@ -25,6 +25,7 @@ public static class Program
         var seed = 1;
         var verify = true;
         var battles = false;
+        var tries = 8;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,6 +43,10 @@ public static class Program
                 case "--battles":
                     battles = true;
                     break;
+                case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], out var t):
+                    tries = t;
+                    i++;
+                    break;
                 default:
                     Console.Error.WriteLine($"未知参数: {args[i]}");
                     return 2;
@@ -50,42 +55,23 @@ public static class Program
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
         var temp = output + ".part";
         var watch = Stopwatch.StartNew();
-        GameState reached;
-        long reachedAt;
+        long reachedAt = 0;
         // The game logs to the console as it plays; the driver's own lines go to the real one.
         var console = Console.Out;
         Console.SetOut(TextWriter.Null);
-        using (var host = new PlayHost(seed, temp))
+        for (var attempt = 0; ; attempt++)
         {
-            var player = new Player(host);
-            if (battles)
-                player.Fighter.Log = Console.Error;
-            try
+            var outcome = PlayOnce(name, route, seed, temp, battles, attempt, out reachedAt);
+            if (outcome == Outcome.Reached)
+                break;
+            // A run that ended on the other end screen goes again, a little differently before its last fight, so the
+            // chance of that fight falls otherwise; a stuck run does not.
+            if (outcome == Outcome.Stuck || attempt + 1 >= tries)
             {
-                route.Play(player);
-                Report(player, host);
-                Console.Error.WriteLine($"{name}: 路线走完却没有到达结局画面（{host.Where()}）");
-                return Failed(host, temp);
+                Console.SetOut(console);
+                return 1;
             }
-            catch (RunEndedException end)
-            {
-                reached = end.Screen;
-                reachedAt = host.Frame;
-            }
-            catch (StuckException stuck)
-            {
-                Console.Error.WriteLine($"{name}: 卡住了: {stuck.Message}");
-                Report(player, host);
-                return Failed(host, temp);
-            }
-            Report(player, host);
-            if (reached != route.Screen)
-            {
-                Console.Error.WriteLine($"{name}: 到了 {reached}，不是 {route.Screen}");
-                return Failed(host, temp);
-            }
-            // A second and a half of the screen in the script too, so its replay ends there and not mid-fade.
-            host.Step(450);
+            Console.Error.WriteLine($"{name}: 第 {attempt + 1} 次没有到达结局，换个走法再来（{watch.Elapsed.TotalSeconds:F0} 秒）");
         }
         Console.SetOut(console);
         File.Move(temp, output, overwrite: true);
@@ -99,6 +85,54 @@ public static class Program
             Console.Out, Console.Error, () => new Game.JianghuGame());
         Console.WriteLine($"{name}: 回放{(code == 0 ? "到达" : "没有到达")} {screen}（{watch.Elapsed.TotalSeconds:F0} 秒，退出码 {code}）");
         return code == 0 ? 0 : 1;
+    }
+
+    private enum Outcome
+    {
+        Reached,
+        OtherScreen,
+        Stuck,
+    }
+
+    /// <summary>One play of the route on a fresh game; the recording is left at <paramref name="temp"/> only when it reached its screen.</summary>
+    private static Outcome PlayOnce(string name, Route route, int seed, string temp, bool battles, int attempt, out long reachedAt)
+    {
+        reachedAt = 0;
+        using var host = new PlayHost(seed, temp);
+        var player = new Player(host) { Attempt = attempt };
+        if (battles)
+            player.Fighter.Log = Console.Error;
+        GameState reached;
+        try
+        {
+            route.Play(player);
+            Report(player, host);
+            Console.Error.WriteLine($"{name}: 路线走完却没有到达结局画面（{host.Where()}）");
+            Failed(host, temp);
+            return Outcome.Stuck;
+        }
+        catch (RunEndedException end)
+        {
+            reached = end.Screen;
+            reachedAt = host.Frame;
+        }
+        catch (StuckException stuck)
+        {
+            Console.Error.WriteLine($"{name}: 卡住了: {stuck.Message}");
+            Report(player, host);
+            Failed(host, temp);
+            return Outcome.Stuck;
+        }
+        Report(player, host);
+        if (reached != route.Screen)
+        {
+            Console.Error.WriteLine($"{name}: 到了 {reached}，不是 {route.Screen}");
+            Failed(host, temp);
+            return Outcome.OtherScreen;
+        }
+        // A second and a half of the screen in the script too, so its replay ends there and not mid-fade.
+        host.Step(450);
+        return Outcome.Reached;
     }
 
     /// <summary>

@@ -146,8 +146,11 @@ public static class Routes
             }
             Console.Error.WriteLine($"打败 {id}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
         }
-        // The last fight is not fought twice: he ends the run either way.
+        // The last fight is not fought twice: he ends the run either way. A run played again after losing it fights a
+        // few more wild foes first, which moves the chance on.
         TrainTo(trek, FinalBossLevel + GuardianMargin);
+        if (player.Attempt > 0)
+            trek.FightMore("平安镇北郊-7", player.Attempt);
         trek.Rest();
         trek.GoToScene("平安镇北郊-7");
         trek.ThroughDoor(ArenaDoor, "时空的尽头-32");

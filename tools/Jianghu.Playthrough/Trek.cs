@@ -84,7 +84,17 @@ public sealed class Trek
     /// Walks the long grass of the scene, fighting what comes, until the hero reaches the level; when he is low he
     /// sleeps at the inn and comes back.
     /// </summary>
-    public void GrindTo(string scene, int level, int maxBattles = 400)
+    public void GrindTo(string scene, int level, int maxBattles = 400) =>
+        FightIn(scene, () => Hero.Level >= level, $"{level} 级", maxBattles);
+
+    /// <summary>Walks the long grass of the scene until that many more fights are over.</summary>
+    public void FightMore(string scene, int battles)
+    {
+        var until = _player.Battles.Count + battles;
+        FightIn(scene, () => _player.Battles.Count >= until, $"多打 {battles} 场", battles + 50);
+    }
+
+    private void FightIn(string scene, Func<bool> done, string goal, int maxBattles)
     {
         GoToScene(scene);
         var walker = _player.Walker;
@@ -99,10 +109,10 @@ public sealed class Trek
             var a = grass.OrderBy(t => t.X + t.Y).First();
             var b = grass.OrderBy(t => -(t.X + t.Y)).First();
             var toA = true;
-            while (Hero.Level < level)
+            while (!done())
             {
                 if (_player.Battles.Count - start > maxBattles)
-                    throw new StuckException($"打了 {maxBattles} 场仍未到 {level} 级（{Hero.Level} 级）", Host);
+                    throw new StuckException($"打了 {maxBattles} 场仍未{goal}（{Hero.Level} 级）", Host);
                 if (Tired)
                 {
                     walker.SeekGrass = false;
