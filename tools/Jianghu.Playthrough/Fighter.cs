@@ -33,11 +33,24 @@ public sealed class Fighter
 
     public int Won { get; private set; }
 
+    /// <summary>
+    /// The update at which the last battle first asked for an action, after <see cref="PauseAtFirstChoice"/>: both
+    /// fighters stand in their places.
+    /// </summary>
+    public long FirstChoiceFrame { get; private set; }
+
+    /// <summary>
+    /// Updates to wait at a battle's first choice before taking it, as a player looks at a foe he came for (the fighters
+    /// are still walking to their places when the menu opens at the quicker battle speeds); 0 takes it at once.
+    /// </summary>
+    public int PauseAtFirstChoice { get; set; }
+
     /// <summary>Fights until the battle is over; true when the hero won.</summary>
     public bool Fight()
     {
         var battle = _host.Game.battleSystem;
         var lastOutcome = false;
+        FirstChoiceFrame = 0;
         battle.OnBattleOver += Outcome;
         try
         {
@@ -56,6 +69,11 @@ public sealed class Fighter
                 switch (battle.state)
                 {
                     case BattleState.ActionSelection:
+                        if (FirstChoiceFrame == 0)
+                        {
+                            _host.Step(PauseAtFirstChoice);
+                            FirstChoiceFrame = _host.Frame;
+                        }
                         ChooseAction(battle);
                         break;
                     case BattleState.MoveSelection:

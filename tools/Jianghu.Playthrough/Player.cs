@@ -36,6 +36,19 @@ public sealed class Player
     /// </summary>
     public int Attempt { get; init; }
 
+    /// <summary>The screenshots of the run (file name without .png, the update after which to take it), in order.</summary>
+    public List<(string Shot, long Frame)> Shots { get; } = new();
+
+    /// <summary>The scenes whose first sight is a screenshot: scene name → shot name.</summary>
+    public Dictionary<string, string> SceneShots { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Notes a screenshot, once per name.</summary>
+    public void Mark(string shot, long frame)
+    {
+        if (!Shots.Any(s => s.Shot == shot))
+            Shots.Add((shot, frame));
+    }
+
     /// <summary>The wins and losses of every battle so far, for the route's report.</summary>
     public List<bool> Battles { get; } = new();
 

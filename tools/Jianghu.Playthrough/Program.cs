@@ -56,12 +56,13 @@ public static class Program
         var temp = output + ".part";
         var watch = Stopwatch.StartNew();
         long reachedAt = 0;
+        List<(string Shot, long Frame)> shots = new();
         // The game logs to the console as it plays; the driver's own lines go to the real one.
         var console = Console.Out;
         Console.SetOut(TextWriter.Null);
         for (var attempt = 0; ; attempt++)
         {
-            var outcome = PlayOnce(name, route, seed, temp, battles, attempt, out reachedAt);
+            var outcome = PlayOnce(name, route, seed, temp, battles, attempt, out reachedAt, out shots);
             if (outcome == Outcome.Reached)
                 break;
             // A run that ended on the other end screen goes again, a little differently before its last fight, so the
@@ -76,7 +77,8 @@ public static class Program
         Console.SetOut(console);
         File.Move(temp, output, overwrite: true);
         Console.WriteLine($"{name}: 写好 {output}（第 {reachedAt} 帧到达结局画面，{watch.Elapsed.TotalSeconds:F0} 秒）");
-        WriteScreenshotReplay(name, output, reachedAt + route.ShotAfter);
+        shots.Add(($"end_{name}_played", reachedAt + route.ShotAfter));
+        WriteScreenshotReplay(name, output, shots);
         if (!verify)
             return 0;
         watch.Restart();
@@ -95,11 +97,13 @@ public static class Program
     }
 
     /// <summary>One play of the route on a fresh game; the recording is left at <paramref name="temp"/> only when it reached its screen.</summary>
-    private static Outcome PlayOnce(string name, Route route, int seed, string temp, bool battles, int attempt, out long reachedAt)
+    private static Outcome PlayOnce(string name, Route route, int seed, string temp, bool battles, int attempt, out long reachedAt,
+        out List<(string Shot, long Frame)> shots)
     {
         reachedAt = 0;
         using var host = new PlayHost(seed, temp);
         var player = new Player(host) { Attempt = attempt };
+        shots = player.Shots;
         if (battles)
             player.Fighter.Log = Console.Error;
         GameState reached;
@@ -136,14 +140,14 @@ public static class Program
     }
 
     /// <summary>
-    /// The screenshot replay of the end screen reached by play: the same script, with the frame to take in its head,
-    /// for tools/screenshots.sh.
+    /// The screenshot replay of the places and the end screen reached by play: the same script, with the frames to
+    /// take in its head, for tools/screenshots.sh.
     /// </summary>
-    private static void WriteScreenshotReplay(string name, string script, long frame)
+    private static void WriteScreenshotReplay(string name, string script, List<(string Shot, long Frame)> shots)
     {
-        var shot = $"end_{name}_played";
-        var path = Path.Combine(Routes.RepoRoot(), "docs", "screenshots", "replays", shot + ".txt");
-        var head = $"# screenshot {frame} {shot}.png\n# The end screen reached by play: docs/playthrough/{name}.txt, written by tools/Jianghu.Playthrough.\n";
+        var path = Path.Combine(Routes.RepoRoot(), "docs", "screenshots", "replays", $"end_{name}_played.txt");
+        var head = string.Concat(shots.Where(s => s.Frame > 0).OrderBy(s => s.Frame).Select(s => $"# screenshot {s.Frame} {s.Shot}.png\n")) +
+            $"# Reached by play: docs/playthrough/{name}.txt, written by tools/Jianghu.Playthrough.\n";
         File.WriteAllText(path, head + File.ReadAllText(script));
     }
 

@@ -61,15 +61,15 @@ public static class Routes
         ("雪山派-20", 1000),
     };
 
-    /// <summary>The six guardians of the tablets, weakest first: saved id and level.</summary>
-    private static readonly (string Id, int Level)[] Guardians =
+    /// <summary>The six guardians of the tablets, weakest first: saved id, level, and the name their sect's pictures go by.</summary>
+    private static readonly (string Id, int Level, string Shot)[] Guardians =
     {
-        ("花间派-30/石莽", 20),
-        ("红莲教-28/聂烬", 25),
-        ("太极门-24/孔无极", 30),
-        ("尹贺谷-26/鬼面", 35),
-        ("八卦门-22/乾元子", 42),
-        ("雪山派-20/寒千尺", 48),
+        ("花间派-30/石莽", 20, "huajian"),
+        ("红莲教-28/聂烬", 25, "honglian"),
+        ("太极门-24/孔无极", 30, "taiji"),
+        ("尹贺谷-26/鬼面", 35, "yinhe"),
+        ("八卦门-22/乾元子", 42, "bagua"),
+        ("雪山派-20/寒千尺", 48, "xueshan"),
     };
 
     /// <summary>The sect the hero joins: 八卦门, whose palms need no weapon.</summary>
@@ -88,6 +88,9 @@ public static class Routes
     public const string Altar = "时空的尽头-32/祭坛";
     public const int FinalBossLevel = 58;
 
+    /// <summary>Updates a boss's fight waits at its first choice: the fighters have walked to their places for its picture.</summary>
+    private const int LookAtFoe = 300;
+
     /// <summary>Below this much money the town's shops have nothing new for him.</summary>
     private const float ShoppingPurse = 200;
 
@@ -105,6 +108,10 @@ public static class Routes
         var trek = new Trek(player);
         var training = new MoveTraining(player);
         var outfitter = new Outfitter(player, trek);
+        // Pictures by play: each sect's grounds as the hero first walks in, each guardian's fight, the arena.
+        foreach (var (id, _, shot) in Guardians)
+            player.SceneShots[id.Split('/')[0]] = $"sect_{shot}_played";
+        player.SceneShots[Altar.Split('/')[0]] = "arena_played";
         player.StartNewGame();
         trek.ThroughDoor(HomeDoor, "平安镇西-0");
         trek.GoToScene("商业街-3");
@@ -130,7 +137,7 @@ public static class Routes
             Console.Error.WriteLine($"拜访 {BaGua.MasterId}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，{trek.Hero.Base.name}，招式 " +
                 string.Join(" ", trek.Hero.Moves.Select(m => m.Base.name + m.MovePotentialLvl)) + $"，内功 {trek.Hero.NeiMoveEquipped?.Base.name}，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
         }
-        foreach (var (id, level) in Guardians)
+        foreach (var (id, level, shot) in Guardians)
         {
             var want = level + GuardianMargin;
             for (var attempt = 0; !trek.Beaten(id); attempt++)
@@ -141,9 +148,12 @@ public static class Routes
                 trek.Rest();
                 outfitter.ShopAndWear(ShoppingPurse);
                 trek.GoToScene(id.Split('/')[0]);
+                player.Fighter.PauseAtFirstChoice = LookAtFoe;
                 player.Talk(id, texts => 0);
+                player.Fighter.PauseAtFirstChoice = 0;
                 want = Math.Max(want, trek.Hero.Level) + GuardianRetryLevels;
             }
+            player.Mark($"guardian_{shot}_played", player.Fighter.FirstChoiceFrame);
             Console.Error.WriteLine($"打败 {id}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
         }
         // The last fight is not fought twice: he ends the run either way. A run played again after losing it fights a
@@ -154,8 +164,16 @@ public static class Routes
         trek.Rest();
         trek.GoToScene("平安镇北郊-7");
         trek.ThroughDoor(ArenaDoor, "时空的尽头-32");
-        player.Talk(Altar, texts => 0);
-        player.Walker.Settle();
+        player.Fighter.PauseAtFirstChoice = LookAtFoe;
+        try
+        {
+            player.Talk(Altar, texts => 0);
+            player.Walker.Settle();
+        }
+        finally
+        {
+            player.Mark("arena_boss_played", player.Fighter.FirstChoiceFrame);
+        }
         throw new StuckException("祭坛前没有等来最后一战", player.Host);
     }
 

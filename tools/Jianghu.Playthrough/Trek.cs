@@ -43,6 +43,16 @@ public sealed class Trek
         _player.Walker.Settle();
         if (Host.SceneName != name)
             throw new StuckException($"没能走到 {name}", Host);
+        Arrived();
+    }
+
+    // A moment after the first step into a scene that is a screenshot: the scene has been drawn around the hero.
+    private const int ArrivalShotAfter = 60;
+
+    private void Arrived()
+    {
+        if (_player.SceneShots.TryGetValue(Host.SceneName, out var shot))
+            _player.Mark(shot, Host.Frame + ArrivalShotAfter);
     }
 
     /// <summary>Steps onto the door tile and waits until the hero stands in the scene behind it.</summary>
@@ -51,6 +61,7 @@ public sealed class Trek
         _player.Walker.WalkTo(t => t == door || Host.SceneName == scene, $"{scene} 的门");
         Host.StepUntil(() => Host.SceneName == scene && Host.Roaming && !Host.HeroMoving, 3000, $"穿过门进入 {scene}");
         Host.StepUntil(() => SceneRegions.i is { AnyLoading: false }, 3000, "等场景载入");
+        Arrived();
     }
 
     /// <summary>The inn's door in the town square, the inn's own door, and its keeper who lets the beds.</summary>

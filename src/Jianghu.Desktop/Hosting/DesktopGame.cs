@@ -36,6 +36,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DrawList _scene = new();
     private readonly List<(long Frame, string Path)> _screenshots;
     private readonly DrawProbe? _probe = DrawProbe.FromEnvironment();
+    private readonly bool _catchUp;
+
+    /// <summary>Updates run between two draws while a screenshot replay catches up with its next picture.</summary>
+    private const int CatchUpUpdates = 20000;
     private int _drawsSinceStartOver = DrawsBetweenStartsOver;
     private GameHost? _host;
     private DesktopAudioBackend? _audio;
@@ -69,6 +73,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         _screenshots = options.Screenshots.OrderBy(s => s.Frame).ToList();
+        _catchUp = options.Replay is not null && _screenshots.Count > 0;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -159,6 +164,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             // The bench reaches its screen as fast as it can and then keeps it still.
             for (var i = 0; i < 2000 && !host.ShouldExit && host.Frame < _probe.Frame; i++)
+                host.Tick();
+        }
+        // A replay that is there for its screenshots has no one watching it live: it runs to each one's frame as fast as
+        // it can. The updates are the same ones, so are the pictures; only the wall clock differs, and a long played
+        // run gives its pictures in minutes instead of hours.
+        else if (_catchUp)
+        {
+            for (var i = 0; i < CatchUpUpdates && !host.ShouldExit && !ScreenshotDue(host); i++)
                 host.Tick();
         }
         // A pending screenshot holds the simulation at its frame until it has been drawn.
