@@ -5,6 +5,7 @@ using Jianghu.Game.Items;
 using Jianghu.Game.Items.Bag;
 using Jianghu.Game.Items.Content;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
 
@@ -35,7 +36,7 @@ public sealed class BookFlowTests : IDisposable
     }
 
     /// <summary>The hero with four fight moves and the book of a fifth in the bag, the bag open on 秘籍 and the hero picked.</summary>
-    private void OpenBookOnFullHero()
+    private void OpenBookOnFullHero(Action? atEachStep = null)
     {
         foreach (var asset in new[] { "鬼头刀法", "齐眉棍法", "醉八仙拳", "浪人拔刀斩" })
         {
@@ -52,10 +53,30 @@ public sealed class BookFlowTests : IDisposable
         _game.Tap(Key.Z);
         _game.Step(2);
         Assert.Equal(InventoryUIState.PartySelection, Screen.state);
+        atEachStep?.Invoke();
         _game.Tap(Key.Z);
         Read();
         Assert.Equal(InventoryUIState.MoveToForget, Screen.state);
         Assert.True(Screen.moveSelectionUI.GameObject.ActiveSelf);
+        atEachStep?.Invoke();
+    }
+
+    // The bag's own keys (pockets, use) do nothing while a member or a move to forget is picked; the strip says
+    // what the step in front of the player reads, and names no way back where X does nothing.
+    [Fact]
+    public void The_key_hints_follow_the_steps_of_reading_a_book()
+    {
+        var seen = new List<(InventoryUIState, string)>();
+        OpenBookOnFullHero(() =>
+        {
+            _game.Step();
+            seen.Add((Screen.state, _game.Runtime.Single<KeyHintBar>()!.Text));
+        });
+
+        Assert.Equal(
+            [(InventoryUIState.PartySelection, StateHints.Lists.KeyboardText), (InventoryUIState.MoveToForget, StateHints.ForgetMove.KeyboardText)],
+            seen);
+        Assert.DoesNotContain("返回", StateHints.ForgetMove.KeyboardText, StringComparison.Ordinal);
     }
 
     [Fact]

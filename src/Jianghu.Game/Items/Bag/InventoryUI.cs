@@ -10,6 +10,7 @@ using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.World;
 
 namespace Jianghu.Game.Items.Bag;
@@ -119,10 +120,13 @@ public sealed partial class InventoryUI : Component
             return;
         switch (state)
         {
+            // The steps of a use read other keys than the pockets do; X does nothing in the forget list.
             case InventoryUIState.MoveToForget:
+                KeyHintBar.i?.Use(StateHints.ForgetMove);
                 moveSelectionUI.HandleMoveSelection(_onForgetChosen, null);
                 return;
             case InventoryUIState.PartySelection:
+                KeyHintBar.i?.Use(StateHints.Lists);
                 partyScreen?.HandleUpdate(_onMemberChosen, _onPartyBack);
                 return;
             case InventoryUIState.Busy:
