@@ -231,20 +231,29 @@ public sealed class PartyScreen : Component
         levelText.Text = "Lvl " + c.level;
         templateText.Text = "【" + c.Base.Name + "】";
         teacherText.Text = string.IsNullOrEmpty(c.curTeacherName) ? "无" : c.curTeacherName;
-        fightMovesText.Text = MoveList(c.FightMoves, null);
-        neiMovesText.Text = MoveList(c.NeiMoves, c.NeiMoveEquipped);
+        ShowMoves(fightMovesText, c.FightMoves, null);
+        ShowMoves(neiMovesText, c.NeiMoves, c.NeiMoveEquipped);
     }
 
-    private static string MoveList(List<Move> moves, Move? equipped)
+    // Four moves with their mastery run past one line: each list keeps to its two lines, a smaller hand if need be.
+    private void ShowMoves(TextLabel label, List<Move> moves, Move? equipped)
+    {
+        var width = label.GetComponent<UiRect>()!.Width;
+        (label.Text, label.FontSize) = EntryLines.Fit(MoveEntries(moves, equipped), width, 2, Runtime.TextMetrics, MoveFontSizes);
+    }
+
+    private static readonly float[] MoveFontSizes = [22, 20, 19];
+
+    internal static IReadOnlyList<string> MoveEntries(List<Move> moves, Move? equipped)
     {
         if (moves.Count == 0)
-            return "无";
-        return string.Join("、", moves.Select(m =>
+            return ["无"];
+        return moves.Select(m =>
         {
             var text = m.Base.Name + " " + MoveLevelToName.ForMoveLevel(m.MovePotentialLvl);
             // After a load the equipped technique is its own object; the template tells which entry it is.
             return equipped is not null && equipped.Base.AssetName == m.Base.AssetName ? text + "（运功中）" : text;
-        }));
+        }).ToList();
     }
 
     /// <summary>A lacquer panel: the framed picture when the art ships, a plain framed rectangle otherwise.</summary>

@@ -5,6 +5,7 @@ using Jianghu.Engine.Ui;
 using Jianghu.Game.Battle.DialogBox;
 using Jianghu.Game.Characters.Moves;
 using Jianghu.Game.Characters.Templates;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.World;
 
 namespace Jianghu.Game.Characters.SkillLvlUp;
@@ -59,6 +60,8 @@ public sealed class SkillLvlUpUI : Component
         switch (skillLvlUpState)
         {
             case SkillLvlUpState.Menu:
+                // Z here opens a list; the state's own hints name what Z does on a list.
+                KeyHintBar.i?.Use(StateHints.UpDownList);
                 var previous = selection;
                 if (input.GetKeyDown(Key.DownArrow))
                     selection++;

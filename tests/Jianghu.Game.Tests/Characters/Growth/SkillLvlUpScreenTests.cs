@@ -3,6 +3,7 @@ using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.SkillLvlUp;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
 
@@ -86,6 +87,26 @@ public sealed class SkillLvlUpScreenTests : IDisposable
         Assert.Equal(expected, Read());
         Assert.Equal(after, Screen.skillLvlUpState);
         Assert.Equal(GameState.SkillLvlUp, _game.Controller.State);
+    }
+
+    // Z on the menu opens a list, Z on a list raises a move: the strip names what Z does on the step in front.
+    [Fact]
+    public void The_key_hints_name_what_z_does_on_the_menu_and_on_a_list()
+    {
+        string Bar()
+        {
+            _game.Step(2);
+            return _game.Runtime.Single<KeyHintBar>()!.Text;
+        }
+
+        _game.Controller.OnMenuSelected(3);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        _game.Tap(Key.Z);
+        Assert.Equal(SkillLvlUpState.FightMoveLvlUp, Screen.skillLvlUpState);
+        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, Bar());
+        _game.Tap(Key.X);
+        Assert.Equal(SkillLvlUpState.Menu, Screen.skillLvlUpState);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Reflection;
 using Jianghu.Engine.Input;
+using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters;
+using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.Moves;
+using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Shell;
 
 namespace Jianghu.Game.Tests.Characters.Party;
@@ -277,6 +280,33 @@ public sealed class PartyScreenTests
         Assert.Equal(string.Join("、", hero.FightMoves.Select(Entry)), s.fightMovesText.Text);
         Assert.Equal(string.Join("、", hero.NeiMoves.Select(m => m == running ? Entry(m) + "（运功中）" : Entry(m))), s.neiMovesText.Text);
         Assert.Equal("张三丰", s.teacherText.Text);
+    }
+
+    // The longest names the content has, four of each family, the running technique marked: each list keeps to its
+    // two lines inside its box, and a line breaks only between whole entries.
+    [Fact]
+    public void Four_moves_of_the_longest_names_keep_to_two_lines_of_their_box()
+    {
+        var hero = PartyHost.Member();
+        hero.Moves.Clear();
+        var longest = DataAssetDB<Jianghu.Game.Characters.Templates.MoveBase>.All.OrderByDescending(m => m.name.Length).ThenBy(m => m.AssetName, StringComparer.Ordinal);
+        foreach (var m in longest.Where(m => m.IsFightMove).Take(4).Concat(longest.Where(m => !m.IsFightMove).Take(4)))
+            hero.Moves.Add(new Move(m));
+        hero.NeiMoveEquipped = hero.NeiMoves[^1];
+        using var host = new PartyHost().Open(hero);
+
+        var metrics = host.Host.Runtime.TextMetrics;
+        foreach (var (label, entries) in new[]
+        {
+            (host.Screen.fightMovesText, PartyScreen.MoveEntries(hero.FightMoves, null)),
+            (host.Screen.neiMovesText, PartyScreen.MoveEntries(hero.NeiMoves, hero.NeiMoveEquipped)),
+        })
+        {
+            var lines = label.Text.Split('\n');
+            Assert.InRange(lines.Length, 1, 2);
+            Assert.All(lines, l => Assert.True(metrics.Measure(l, label.FontSize).X <= label.GetComponent<UiRect>()!.Width, l));
+            Assert.Equal(entries, lines.SelectMany(l => l.Split(EntryLines.Separator, StringSplitOptions.RemoveEmptyEntries)));
+        }
     }
 
     [Fact]
