@@ -29,14 +29,31 @@ public sealed class AudioFileInfoTests : IDisposable
         Assert.Null(AudioFileInfo.LengthOf(path));
     }
 
+    // The pages alone must give exactly what the decoder gives, to the last bit: clip lengths time the game.
     [Fact]
-    public void The_shipped_music_has_lengths()
+    public void The_shipped_music_has_lengths_and_the_pages_give_the_decoders_to_the_bit()
     {
-        var music = Path.Combine(Engine.Hosting.ContentPaths.Find(), "audio", "music");
-        if (!Directory.Exists(music))
-            return;
-        foreach (var file in Directory.GetFiles(music, "*.ogg"))
+        var files = Directory.GetFiles(Engine.Hosting.ContentPaths.Find(), "*.ogg", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            using var decoder = new NVorbis.VorbisReader(file);
             Assert.True(AudioFileInfo.LengthOf(file) > 0, file);
+            Assert.Equal((float)decoder.TotalTime.TotalSeconds, AudioFileInfo.OggContainerLength(file));
+        }
+    }
+
+    // Cut short or with bytes after its last page, a file is not read from its pages; the decoder decides.
+    [Theory]
+    [InlineData("cut", -1000)]
+    [InlineData("trailing", 10)]
+    public void A_file_whose_last_page_is_not_its_end_is_left_to_the_decoder(string name, int change)
+    {
+        var shipped = Directory.GetFiles(Engine.Hosting.ContentPaths.Find(), "*.ogg", SearchOption.AllDirectories)[0];
+        var bytes = File.ReadAllBytes(shipped);
+        var path = _dir.File(name + ".ogg");
+        File.WriteAllBytes(path, change < 0 ? bytes[..^-change] : [.. bytes, .. new byte[change]]);
+        Assert.Null(AudioFileInfo.OggContainerLength(path));
     }
 
     public void Dispose() => _dir.Dispose();
