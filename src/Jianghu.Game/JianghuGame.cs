@@ -198,7 +198,7 @@ public sealed class JianghuGame : IGameEntry
         var party = go.AddComponent<CharacterParty>();
         // The hero is member 0 of the party from the start; the creation roll feeds its stats once it is rolled.
         if (CharacterDB.GetObjectByName(HeroTemplate) is { } hero)
-            party.Characters = new List<Character> { new(hero, 1) };
+            party.Characters = new List<Character> { new(hero, HeroContent.StartLevel) };
         else
             root.Runtime.Log.Error($"找不到主角模板: {HeroTemplate}");
         var player = go.AddComponent<PlayerController>();

@@ -16,6 +16,9 @@ public static class HeroContent
     public const string TemplateName = "主角";
     public const string TemplateFile = "characters/" + TemplateName + ".json";
 
+    /// <summary>The level a new game makes the hero at.</summary>
+    public const int StartLevel = 1;
+
     /// <summary>The walk sheet the hero roams with.</summary>
     public const string WalkSheetKey = "hero_m";
 

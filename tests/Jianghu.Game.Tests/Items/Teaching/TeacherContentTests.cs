@@ -3,6 +3,7 @@ using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Items.Teaching;
 using Jianghu.Game.Tests.Characters.ContentFormat;
 using Jianghu.Game.Tests.TestSupport;
+using Jianghu.Game.Tests.World.Maps;
 
 namespace Jianghu.Game.Tests.Items.Teaching;
 
@@ -111,5 +112,47 @@ public sealed class TeacherContentTests : IDisposable
         Write(file, Person("某人", """[ { "moveBase": "太极拳", "level": 1 } ]""", "[]", drops));
         var reported = Check().Contains("moves/太极拳.json(1): error $: 玩家的角色学不会这门武功：没有师父传授、也没有谁掉落它的秘籍");
         Assert.Equal(!learnable, reported);
+    }
+
+    // 太极拳 again, nobody teaching it: the hero learns from his list only what a new game starts him with (a
+    // level-up teaches nothing, and his advanced forms keep the moves he has), and the world hands a book over by
+    // leaving it about, by a person who gives it or by a map's foe who drops it.
+    [Theory]
+    [InlineData("hero at 1", true)]
+    [InlineData("hero at 5", false)]
+    [InlineData("advanced form at 1", false)]
+    [InlineData("Pickup item", true)]
+    [InlineData("NPC itemGiver", true)]
+    [InlineData("Enemy itemDrop", true)]
+    public void The_hero_learns_from_his_list_only_at_the_start_and_a_book_in_the_world_teaches(string where, bool learnable)
+    {
+        Write("teachers/师父.json", """{ "master": "师父", "availableItems": ["令牌"], "canFirstTeachText": "收下你了。" }""");
+        const string Taiji = """[ { "moveBase": "太极拳", "level": 1 } ]""";
+        switch (where)
+        {
+            case "hero at 1":
+                Write("characters/主角.json", Person("主角", Taiji, "[]"));
+                break;
+            case "hero at 5":
+                Write("characters/主角.json", Person("主角", """[ { "moveBase": "太极拳", "level": 5 } ]""", "[]"));
+                break;
+            case "advanced form at 1":
+                Write("characters/主角.json", Person("主角", "[]", """[ { "evolvesInto": "主角·进阶", "requiredLevel": 15, "requiredItem": "令牌" } ]"""));
+                Write("characters/主角·进阶.json", Person("主角", Taiji, "[]"));
+                break;
+            default:
+                var kind = where.Split(' ')[0];
+                var map = new TiledJson(4, 4, 0, 0).Fill("ground", MapContent.Floor);
+                map.Region();
+                map.Point(kind, "书", 1, 1, TiledJson.Prop("uniqueId", "野外/书"), TiledJson.Prop(where.Split(' ')[1], "太极拳秘籍"));
+                Write("tiles/test.tsj", MapContent.Tileset);
+                Write("tiles/test.png", "");
+                Write("maps/野外-1.tmj", map.ToJson());
+                break;
+        }
+        var errors = Check();
+        Assert.Equal(!learnable, errors.Contains("moves/太极拳.json(1): error $: 玩家的角色学不会这门武功：没有师父传授、也没有谁掉落它的秘籍"));
+        Assert.Equal(where == "hero at 5",
+            errors.Contains("characters/主角.json(1): error learnableMoves[0].level: 主角从 1 级开始，升级不会学会新招式：太极拳 永远学不到"));
     }
 }
