@@ -85,7 +85,43 @@ public sealed class TeacherBaseKind : IAssetKind<TeacherBase>
             lvlLimit = item.AtLeastOne("lvlLimit", item.Int("lvlLimit", null)),
             moveLvlLimitText = item.PlayerText("moveLvlLimitText", item.NotBlank("moveLvlLimitText", item.String("moveLvlLimitText", null))),
         };
+        // The player reads a move's level as "N级" on the 武学 screen, and "第三重/第五重/第九重" as its layers at levels
+        // 75, 125 and 225: a refusal must name the level it asks in the first way, or he grinds for the wrong thing.
+        if (entry.lvlLimit >= 1 && entry.moveLvlLimitText.Length > 0 && !NamesLevel(entry.moveLvlLimitText, entry.lvlLimit))
+            item.Error("moveLvlLimitText", $"应写明所需的等级「{entry.lvlLimit}级」或「{Numeral(entry.lvlLimit)}级」（「第几重」是招式的境界，不是等级）");
         item.Finish();
         return entry;
+    }
+
+    private static bool NamesLevel(string text, int level) =>
+        text.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "级", StringComparison.Ordinal)
+        || text.Contains(Numeral(level) + "级", StringComparison.Ordinal);
+
+    private const string Digits = "零一二三四五六七八九";
+
+    /// <summary>A number below ten thousand in Chinese numerals, as a line would write it: 八, 十二, 二十, 一百零五.</summary>
+    internal static string Numeral(int n)
+    {
+        if (n is < 1 or > 9999)
+            return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (n < 20 && n >= 10)
+            return "十" + (n % 10 == 0 ? "" : Digits[n % 10].ToString());
+        var text = new System.Text.StringBuilder();
+        var units = new[] { (1000, "千"), (100, "百"), (10, "十"), (1, "") };
+        var gap = false;
+        foreach (var (size, name) in units)
+        {
+            var d = n / size % 10;
+            if (d == 0)
+            {
+                gap = text.Length > 0;
+                continue;
+            }
+            if (gap)
+                text.Append('零');
+            gap = false;
+            text.Append(Digits[d]).Append(name);
+        }
+        return text.ToString();
     }
 }

@@ -81,6 +81,22 @@ public sealed class TeacherContentTests : IDisposable
           "teachers/师父.json(1): error availableItems: 药 不是秘籍，也不是进阶信物" },
     };
 
+    // A move's level reads "N级" on the 武学 screen; "第几重" is the name of its layers (levels 75, 125, 225).
+    [Theory]
+    [InlineData(8, "没练到第八重，拿什么来学剑？", true)]
+    [InlineData(8, "练到七级再来。", true)]
+    [InlineData(8, "没练到八级，拿什么来学剑？", false)]
+    [InlineData(8, "练到8级再来。", false)]
+    [InlineData(12, "练到十二级再来。", false)]
+    [InlineData(20, "练到二十级再来。", false)]
+    [InlineData(105, "练到一百零五级再来。", false)]
+    [InlineData(110, "练到一百一十级再来。", false)]
+    public void A_move_level_refusal_must_name_the_level_it_asks(int level, string text, bool reported)
+    {
+        Write("teachers/师父.json", $$"""{ "master": "师父", "availableItems": ["雪剑秘籍"], "canFirstTeachText": "收下你了。", "TeachLimitMoves": [ { "move": "雪剑", "lvlLimit": {{level}}, "moveLvlLimitText": "{{text}}" } ] }""");
+        Assert.Equal(reported, Check().Any(e => e.StartsWith("teachers/师父.json(1): error TeachLimitMoves[0].moveLvlLimitText: 应写明所需的等级", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [MemberData(nameof(Mistakes))]
     public void A_bad_teacher_file_is_reported_with_file_line_field_and_reason(string json, string expected)
