@@ -131,6 +131,28 @@ internal sealed class WorldEdges
         return false;
     }
 
+    /// <summary>
+    /// Which quarter of a summit (0 top left … 3 bottom right) the bare cell (x, y) past a range shows, or −1. Some
+    /// 2 × 2 blocks of the world grid carry one, when all four of their cells were assigned to <paramref name="owner"/>
+    /// and lie past its range, so a summit is never cut by a map or by the view.
+    /// </summary>
+    public int SummitQuarter(int owner, (int X0, int Y0, int X1, int Y1) map, int[] cells, IReadOnlyList<bool> range, int x, int y)
+    {
+        var (bx, by) = (x >> 1, y >> 1);
+        if (FillIndex(bx + 7919, by - 104729, 100) >= 35)
+            return -1;
+        for (var cy = 2 * by; cy < 2 * by + 2; cy++)
+        {
+            for (var cx = 2 * bx; cx < 2 * bx + 2; cx++)
+            {
+                if (Owner(cx, cy) != owner || !PastRange(map, cells, range, cx, cy))
+                    return -1;
+            }
+        }
+        // World y runs up: the top row of the block is the odd one.
+        return (x & 1) + 2 * (1 - (y & 1));
+    }
+
     /// <summary>Which of <paramref name="count"/> fill tiles the range shows at (x, y): scattered, but always the
     /// same for a cell.</summary>
     public static int FillIndex(int x, int y, int count)

@@ -127,8 +127,9 @@ internal sealed class WorldRenderer
         var fillEdges = style == EdgeStyle.Mirror;
         if (fillEdges)
         {
-            _edges.Assign(_mirrorMaps, (int)MathF.Floor(view.Left), (int)MathF.Floor(view.Bottom),
-                (int)MathF.Ceiling(view.Right), (int)MathF.Ceiling(view.Top));
+            // A cell more on every side, so a summit at the view's border is known whole and never pops in.
+            _edges.Assign(_mirrorMaps, (int)MathF.Floor(view.Left) - 1, (int)MathF.Floor(view.Bottom) - 1,
+                (int)MathF.Ceiling(view.Right) + 1, (int)MathF.Ceiling(view.Top) + 1);
         }
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -235,9 +236,12 @@ internal sealed class WorldRenderer
                 if (WorldEdges.PastRange(map, range.Cells, range.RangeTiles, x, y))
                 {
                     var fill = WorldEdges.FillIndex(x, y, range.RangeFill.Count);
-                    if (ground && fill >= 0 && range.RangeFill[fill] < tiles.Count)
+                    if (ground && fill >= 0)
                     {
-                        Blit(batch, textures, tiles[range.RangeFill[fill]], view.Dest(x, y, x + 1, y + 1), tint, SpriteEffects.None);
+                        var quarter = range.RangeSummit.Count == 4 ? _edges.SummitQuarter(index, map, range.Cells, range.RangeTiles, x, y) : -1;
+                        var tile = quarter >= 0 ? range.RangeSummit[quarter] : range.RangeFill[fill];
+                        if (tile < tiles.Count)
+                            Blit(batch, textures, tiles[tile], view.Dest(x, y, x + 1, y + 1), tint, SpriteEffects.None);
                         continue;
                     }
                     if (fill >= 0)

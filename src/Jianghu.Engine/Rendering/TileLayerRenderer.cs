@@ -37,6 +37,10 @@ public sealed class TileLayerRenderer : Component
     /// <summary>Entries of <see cref="Tiles"/> that fill the range past a mountain on the edge.</summary>
     public IReadOnlyList<int> RangeFill { get; set; } = Array.Empty<int>();
 
+    /// <summary>The four quarters (top left, top right, bottom left, bottom right) of a summit the range past the edge
+    /// shows on some whole 2 × 2 blocks; empty for none.</summary>
+    public IReadOnlyList<int> RangeSummit { get; set; } = Array.Empty<int>();
+
     public int TileAt(int x, int y)
     {
         var cx = x - OriginX;

@@ -81,6 +81,35 @@ public sealed class WorldEdgesTests
         Assert.False(WorldEdges.PastRange((0, 0, 4, 3), RangeCells, Array.Empty<bool>(), 0, 3));
 
     [Fact]
+    public void A_summit_past_the_range_stands_whole_on_a_block_of_its_own_map_or_not_at_all()
+    {
+        // A 4 × 3 map whose north row is all mountain: everything past its north edge is range. Its north edge runs
+        // through a block of the world grid (rows 2 and 3), so the blocks on that line lie half inside.
+        var map = (0, 0, 4, 3);
+        int[] cells = { 0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1 };
+        var edges = new WorldEdges();
+        edges.Assign(new[] { map }, -40, -40, 40, 40);
+        var summits = 0;
+        for (var y = 3; y <= 40; y++)
+        {
+            for (var x = -40; x <= 40; x++)
+            {
+                var q = edges.SummitQuarter(0, map, cells, RangeTiles, x, y);
+                if (q < 0)
+                    continue;
+                summits++;
+                var (left, top) = (x - q % 2, y + q / 2);
+                Assert.True(top - 1 >= 3 || left + 1 < 0 || left >= 4, $"({x}, {y}) shares its block with a cell of the map");
+                for (var k = 0; k < 4; k++)
+                    Assert.Equal(k, edges.SummitQuarter(0, map, cells, RangeTiles, left + k % 2, top - k / 2));
+            }
+        }
+        Assert.InRange(summits, 1, 81 * 37 / 2);
+        // Beyond the assigned rectangle nothing is known, so no summit starts there.
+        Assert.Equal(-1, edges.SummitQuarter(0, map, cells, RangeTiles, 41, 20));
+    }
+
+    [Fact]
     public void Assigned_owners_match_the_nearest_map_and_cover_only_the_view()
     {
         var edges = new WorldEdges();

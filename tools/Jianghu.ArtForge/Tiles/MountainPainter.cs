@@ -89,15 +89,12 @@ internal sealed class MountainPainter
         {
             case 4: break;
             case 5:
-                // Snow lying in the hollows of the rock, ragged where the wind took it.
+                // Snow lying on the plates' upper, sunlit sides, as the wind leaves it.
                 var drift = new Noise("mountain/snowpatch");
-                for (int y = 4; y < 13; y++)
-                    for (int x = 1; x < 15; x++)
-                    {
-                        float dx = (x + 0.5f - 8f) / 6.5f, dy = (y + 0.5f - 8.5f) / 4f;
-                        float d = dx * dx + dy * dy + (drift.Hash(x / 2, y) - 0.5f) * 0.9f;
-                        if (d <= 0.55f && RockAt(x, y, 0f) != 'M') c.Set(x, y, snow(dx + dy < 0.1f ? 'w' : 'W'));
-                    }
+                for (int y = 0; y < T; y++)
+                    for (int x = 0; x < T; x++)
+                        if (RockAt(x, y, 0f) is 'n' or 'e' && drift.Hash(x / 3, y / 2) < 0.5f)
+                            c.Set(x, y, snow(drift.Hash(x, y) < 0.4f ? 'w' : 'W'));
                 break;
             case 0: Peak(c, 8f, 1f, 0.5f, 15.5f, 15f, 0.35f, 0); break;
             case 1:

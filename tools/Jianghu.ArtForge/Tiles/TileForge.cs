@@ -82,6 +82,9 @@ internal static class TileForge
 
     private static bool RangeFill(string name) => name.StartsWith("mountain_crag_", StringComparison.Ordinal);
 
+    // The summit's quarters, in id order, stand on 2 x 2 blocks of the range past the edge now and then.
+    private static bool RangeSummit(string name) => name.StartsWith("mountain_summit_", StringComparison.Ordinal);
+
     public static IEnumerable<(string Name, Canvas Image)> All(SourceBook book, string outDir)
     {
         var sheet = new Canvas(Cols * T, (Tiles.Length + Cols - 1) / Cols * T);
@@ -256,6 +259,8 @@ internal static class TileForge
                 sb.Append($"{{ \"name\": \"range\", \"type\": \"bool\", \"value\": true }}, ");
             if (RangeFill(t.Name))
                 sb.Append($"{{ \"name\": \"rangeFill\", \"type\": \"bool\", \"value\": true }}, ");
+            if (RangeSummit(t.Name))
+                sb.Append($"{{ \"name\": \"rangeSummit\", \"type\": \"bool\", \"value\": true }}, ");
             sb.Append($"{{ \"name\": \"solid\", \"type\": \"bool\", \"value\": {b(t.Solid)} }}, ");
             sb.Append($"{{ \"name\": \"water\", \"type\": \"bool\", \"value\": {b(t.Water)} }}] }}");
             sb.Append(i + 1 < Tiles.Length ? ",\n" : "\n");

@@ -428,6 +428,7 @@ public sealed class MapReader
                     "water" when on => TileFlags.Water | TileFlags.Solid,
                     "range" when on => TileFlags.Range,
                     "rangeFill" when on => TileFlags.RangeFill,
+                    "rangeSummit" when on => TileFlags.RangeSummit,
                     _ => TileFlags.None,
                 };
             }

@@ -25,6 +25,7 @@ public sealed class MapSceneSource : ISceneSource
     private IReadOnlyList<Sprite> _tiles;
     private bool[] _rangeTiles = [];
     private int[] _rangeFill = [];
+    private int[] _rangeSummit = [];
     private bool _full;
 
     public MapSceneSource(TiledMap map, MapObjectFactory factory, Prefab? essentialObjects = null)
@@ -103,6 +104,7 @@ public sealed class MapSceneSource : ISceneSource
             return;
         _rangeTiles = flags.Select(f => f.HasFlag(TileFlags.Range)).ToArray();
         _rangeFill = Enumerable.Range(0, flags.Count).Where(i => flags[i].HasFlag(TileFlags.RangeFill)).ToArray();
+        _rangeSummit = Enumerable.Range(0, flags.Count).Where(i => flags[i].HasFlag(TileFlags.RangeSummit)).Take(4).ToArray();
     }
 
     /// <summary>The scene's <c>edgeStyle</c>; outdoors (mirrored) when left out.</summary>
@@ -142,6 +144,7 @@ public sealed class MapSceneSource : ISceneSource
             EdgePicture = edge == EdgeStyle.Stars ? MapValues.Starfield : null,
             RangeTiles = _rangeTiles,
             RangeFill = _rangeFill,
+            RangeSummit = _rangeSummit,
         });
         if (layer.Invisible)
             go.AddComponent<InvisiableTilemap>();

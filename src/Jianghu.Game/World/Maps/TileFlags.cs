@@ -14,4 +14,7 @@ public enum TileFlags
 
     /// <summary>One of the tiles the range past the edge is drawn with.</summary>
     RangeFill = 16,
+
+    /// <summary>A quarter of the 2 × 2 summit the range past the edge shows now and then (quarters in tile order).</summary>
+    RangeSummit = 32,
 }

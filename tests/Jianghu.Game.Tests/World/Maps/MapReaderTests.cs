@@ -119,12 +119,12 @@ public sealed class MapReaderTests : IDisposable
     [InlineData("Stars", EdgeStyle.Stars, true)]
     public void EveryLayerCarriesWhatLiesPastTheMapsEdges(string? written, EdgeStyle style, bool picture)
     {
-        // Tile 3 of this tileset is a mountain, tile 4 one the range past the edge is drawn with.
+        // Tiles 1 and 4 of this tileset are mountains; tile 1 is also what the range past the edge is drawn with.
         _content.Write("tiles/test.tsj", MapContent.Tileset
             .Replace("""{ "name": "water", "type": "bool", "value": true }""",
                 """{ "name": "range", "type": "bool", "value": true }, { "name": "water", "type": "bool", "value": true }""")
             .Replace("\"tiles\": [", "\"tiles\": [ { \"id\": 0, \"properties\": [{ \"name\": \"rangeFill\", \"type\": \"bool\", \"value\": true }, "
-                + "{ \"name\": \"range\", \"type\": \"bool\", \"value\": true }] },"));
+                + "{ \"name\": \"range\", \"type\": \"bool\", \"value\": true }, { \"name\": \"rangeSummit\", \"type\": \"bool\", \"value\": true }] },"));
         var tiled = new TiledJson(2, 1, 0, 0).Fill("ground", 1).Fill("top", 0);
         if (written is null)
             tiled.Region();
@@ -141,6 +141,7 @@ public sealed class MapReaderTests : IDisposable
         Assert.All(layers, l => Assert.Equal(picture, l.EdgePicture is not null));
         Assert.All(layers, l => Assert.Equal([true, false, false, true], l.RangeTiles));
         Assert.All(layers, l => Assert.Equal([0], l.RangeFill));
+        Assert.All(layers, l => Assert.Equal([0], l.RangeSummit));
     }
 
     [Fact]
