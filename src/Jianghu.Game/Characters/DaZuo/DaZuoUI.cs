@@ -3,6 +3,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Party;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Title;
 using Jianghu.Game.World;
 
@@ -59,6 +60,8 @@ public sealed class DaZuoUI : Component
             return;
         }
         var input = Runtime.Input;
+        // While the breath runs only X stops it; the menu reads Up, Down, Z and X.
+        KeyHintBar.i?.Use(state is DaZuoUIState.Heal or DaZuoUIState.NeiLi ? StateHints.Meditating : StateHints.UpDownList);
         switch (state)
         {
             case DaZuoUIState.Heal:

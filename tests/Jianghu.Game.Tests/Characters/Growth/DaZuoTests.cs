@@ -2,6 +2,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.DaZuo;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
 
@@ -43,6 +44,27 @@ public sealed class DaZuoTests : IDisposable
         Assert.Equal(Hero.MaxNeiLi, Hero.NeiLi);
         Assert.Equal(DaZuoUIState.Onselect, Screen.state);
         Assert.False(Screen.neiliBar.GameObject.ActiveSelf);
+    }
+
+    // While the breath runs only X (收功) does anything: the strip says so, and names the menu's keys again after.
+    [Fact]
+    public void The_key_hints_name_only_the_stop_while_meditating()
+    {
+        string Bar()
+        {
+            _game.Step(2);
+            return _game.Runtime.Single<KeyHintBar>()!.Text;
+        }
+
+        Hero.NeiLi = 0;
+        _game.Controller.OnMenuSelected(5);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        _game.Tap(Key.Z);
+        Assert.Equal(DaZuoUIState.NeiLi, Screen.state);
+        Assert.Equal(StateHints.Meditating.KeyboardText, Bar());
+        _game.Tap(Key.X);
+        _game.Host.StepUntil(() => Screen.state == DaZuoUIState.Onselect, 600);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
     }
 
     [Fact]
