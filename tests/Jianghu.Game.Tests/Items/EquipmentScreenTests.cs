@@ -7,6 +7,7 @@ using Jianghu.Game.Items.Content;
 using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World;
 
@@ -43,6 +44,26 @@ public sealed class EquipmentScreenTests : IDisposable
             _game.Tap(key);
             _game.Step();
         }
+    }
+
+    // One hint line per screen, at the foot: the grid names what Z opens it for, the option box its own keys.
+    [Fact]
+    public void The_strip_names_the_keys_of_the_grid_and_of_the_option_box_and_the_header_repeats_none()
+    {
+        string Bar()
+        {
+            _game.Step(2);
+            return _game.Runtime.Single<KeyHintBar>()!.Text;
+        }
+
+        Open();
+        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, Bar());
+        Assert.Equal("", Screen.messageText.Text);
+        Press(Key.Z);
+        Assert.Equal(EquipmentUIState.OnSelect, Screen.state);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Press(Key.X);
+        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, Bar());
     }
 
     [Fact]

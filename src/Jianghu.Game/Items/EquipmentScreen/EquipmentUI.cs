@@ -9,6 +9,7 @@ using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.World;
 
 namespace Jianghu.Game.Items.EquipmentScreen;
@@ -109,11 +110,13 @@ public sealed class EquipmentUI : Component
             return;
         if (state == EquipmentUIState.OnSelect)
         {
+            KeyHintBar.i?.Use(StateHints.UpDownList);
             equipmentOnSelectedUI.HandleUpdate(_onOption, _onOptionBack);
             return;
         }
         if (state != EquipmentUIState.EquipmentSelection)
             return;
+        KeyHintBar.i?.Use(StateHints.EquipmentGrid);
 
         var input = Runtime.Input;
         int previous = selectedEquipmentIndex;

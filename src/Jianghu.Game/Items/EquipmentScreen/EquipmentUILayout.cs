@@ -37,7 +37,8 @@ internal static class EquipmentUILayout
         UiFactory.Panel(t, "标题栏", 0, 0, Canvas.ReferenceWidth, HeaderHeight, LacquerPalette.LacquerDeep with { A = 1f });
         UiFactory.Panel(t, "标题栏线", 0, HeaderHeight, Canvas.ReferenceWidth, 2, LacquerPalette.GoldDim);
         UiFactory.Label(t, "标题", 24, 6, 200, 50, "装备", 38, LacquerPalette.Gold, TextAnchor.MiddleLeft);
-        ui.messageText = UiFactory.Label(t, "按键提示", 640, 6, 616, 50, "方向键 选择　Z 穿戴／卸下　X 返回", 22, LacquerPalette.Faint, TextAnchor.MiddleRight);
+        // The keys are named once, by the hint strip at the foot; the header's line stays for the screen's messages.
+        ui.messageText = UiFactory.Label(t, "按键提示", 640, 6, 616, 50, "", 22, LacquerPalette.Faint, TextAnchor.MiddleRight);
 
         BuildFrames(ui, t, panel);
         BuildGrid(ui, t, panel);
