@@ -157,7 +157,8 @@ public sealed class JianghuGame : IGameEntry
             if (SystemMenu.i is { IsOpen: true } system)
             {
                 return system.Settings.IsOpen ? StateHints.SettingsPage
-                    : system.Help.IsOpen || system.Journal.IsOpen ? StateHints.Journal
+                    : system.Journal.IsOpen ? StateHints.Journal
+                    : system.Help.IsOpen ? StateHints.Page
                     : system.IsAsking ? StateHints.Question
                     : StateHints.SystemList;
             }

@@ -3,6 +3,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.KeyHints;
+using Jianghu.Game.Shell.SystemPages;
 using Jianghu.Game.Title;
 using Jianghu.Game.Tests.TestSupport;
 
@@ -52,6 +53,23 @@ public sealed class KeyHintBarTests
             Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: false));
             Assert.NotEqual("", KeyHintSet.GlyphText(glyph, pad: true));
         }
+    }
+
+    // The journal pages with Up and Down; the key help is one page that only closes.
+    [Theory]
+    [InlineData(SystemMenu.JournalEntry, "journal")]
+    [InlineData(SystemMenu.KeyHelpEntry, "help")]
+    public void Each_page_of_the_system_list_names_the_keys_it_reads(int entry, string page)
+    {
+        using var game = new GameFixture().InFreeRoam();
+        game.Tap(Key.X);
+        game.Tap(Key.LeftArrow);
+        for (var k = 0; k < entry; k++)
+            game.Tap(Key.DownArrow);
+        game.Tap(Key.Z);
+        game.Step();
+
+        Assert.Equal((page == "journal" ? StateHints.Journal : StateHints.Page).KeyboardText, Bar(game));
     }
 
     // The strip is drawn over the foot of every screen: a panel reaching under it loses its bottom frame line.
