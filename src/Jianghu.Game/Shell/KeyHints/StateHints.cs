@@ -13,7 +13,8 @@ public static class StateHints
     public static readonly KeyHintSet None = new();
     public static readonly KeyHintSet TitleSignedOut = new(H(KeyGlyph.Login, "登录"), H(KeyGlyph.Back, "系统"));
     public static readonly KeyHintSet TitleSignedIn = new(H(KeyGlyph.LeftRight, "选择"), H(KeyGlyph.Confirm, "确认"), H(KeyGlyph.Back, "系统"));
-    public static readonly KeyHintSet Creation = new(H(KeyGlyph.Arrows, "选择"), H(KeyGlyph.Enter, "确认"), H(KeyGlyph.Back, "返回"));
+    // The creation screen reads no X (typing, it is a letter of the name): its way back is the 返回 button.
+    public static readonly KeyHintSet Creation = new(H(KeyGlyph.Arrows, "选择"), H(KeyGlyph.Enter, "确认"));
     public static readonly KeyHintSet Roaming = new(H(KeyGlyph.Arrows, "行走"), H(KeyGlyph.Confirm, "交谈／查看"), H(KeyGlyph.Back, "菜单"));
     public static readonly KeyHintSet DialogLine = new(H(KeyGlyph.Confirm, "继续"));
     public static readonly KeyHintSet DialogChoice = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "确认"));

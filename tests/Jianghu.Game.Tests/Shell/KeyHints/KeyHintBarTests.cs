@@ -55,6 +55,27 @@ public sealed class KeyHintBarTests
         }
     }
 
+    // X does nothing on the creation screen (with the name box focused it is a letter of the name); the way back is
+    // its 返回 button, so the strip names no X.
+    [Fact]
+    public void The_creation_strip_names_no_key_the_screen_ignores()
+    {
+        using var game = new GameFixture().Started();
+        game.LogIn();
+        game.Controller.OnGameStartSelected(1);
+        game.Step(2);
+        Assert.Equal(GameState.GameFirstStartChoice, game.Controller.State);
+        game.Runtime.Input.PadLastUsed = true;
+        game.Tap(Key.X);
+        game.Step(2);
+
+        Assert.Equal(GameState.GameFirstStartChoice, game.Controller.State);
+        Assert.DoesNotContain("【B】", Bar(game), StringComparison.Ordinal);
+        game.Runtime.Input.PadLastUsed = false;
+        game.Step(2);
+        Assert.DoesNotContain("【X】", Bar(game), StringComparison.Ordinal);
+    }
+
     // The journal pages with Up and Down; the key help is one page that only closes.
     [Theory]
     [InlineData(SystemMenu.JournalEntry, "journal")]
