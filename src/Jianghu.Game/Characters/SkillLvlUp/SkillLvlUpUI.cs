@@ -75,11 +75,14 @@ public sealed class SkillLvlUpUI : Component
                 else if (input.GetKeyDown(Key.X))
                     onBack();
                 break;
+            // A list's last row is no move: Z there goes back (外功) or equips a technique (内功).
             case SkillLvlUpState.FightMoveLvlUp:
                 moveLvlUp.HandleMoveSelection(_onFightRow ??= r => StartRoutine(FightMoveToLvlUp(r)), _onListBack ??= BackToMenu);
+                KeyHintBar.i?.Use(moveLvlUp.currentSelection >= CharacterBase.MaxNumOfFightMoves ? StateHints.UpDownList : StateHints.SkillLvlUp);
                 break;
             case SkillLvlUpState.NeiMoveLvlUp:
                 moveLvlUp.HandleMoveSelection(_onNeiRow ??= r => StartRoutine(NeiMoveToLvlUp(r)), _onListBack ??= BackToMenu);
+                KeyHintBar.i?.Use(moveLvlUp.currentSelection >= CharacterBase.MaxNumOfNeiMoves ? StateHints.EquipNei : StateHints.SkillLvlUp);
                 break;
         }
     }

@@ -27,6 +27,7 @@ public static class StateHints
     public static readonly KeyHintSet Bag = new(H(KeyGlyph.LeftRight, "换口袋"), H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "使用"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet ForgetMove = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "确认"));
     public static readonly KeyHintSet EquipmentGrid = new(H(KeyGlyph.Arrows, "选择"), H(KeyGlyph.Confirm, "穿戴／卸下"), H(KeyGlyph.Back, "返回"));
+    public static readonly KeyHintSet EquipNei = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "装备内功"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Meditating = new(H(KeyGlyph.Back, "收功"));
     public static readonly KeyHintSet SkillLvlUp = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "修炼一重"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Teacher = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "请求传授"), H(KeyGlyph.Back, "返回"));

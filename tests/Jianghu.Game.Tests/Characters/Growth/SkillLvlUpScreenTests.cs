@@ -2,6 +2,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Game.Characters;
 using Jianghu.Game.Characters.Content;
 using Jianghu.Game.Characters.SkillLvlUp;
+using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.KeyHints;
 using Jianghu.Game.Tests.TestSupport;
@@ -104,9 +105,20 @@ public sealed class SkillLvlUpScreenTests : IDisposable
         _game.Tap(Key.Z);
         Assert.Equal(SkillLvlUpState.FightMoveLvlUp, Screen.skillLvlUpState);
         Assert.Equal(StateHints.SkillLvlUp.KeyboardText, Bar());
+        // The last row of each list is no move: 返回 under the fight moves, 装备内功 under the techniques.
+        for (var k = 0; k < CharacterBase.MaxNumOfFightMoves; k++)
+            _game.Tap(Key.DownArrow);
+        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
         _game.Tap(Key.X);
         Assert.Equal(SkillLvlUpState.Menu, Screen.skillLvlUpState);
         Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        _game.Tap(Key.DownArrow);
+        _game.Tap(Key.Z);
+        Assert.Equal(SkillLvlUpState.NeiMoveLvlUp, Screen.skillLvlUpState);
+        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, Bar());
+        for (var k = 0; k < CharacterBase.MaxNumOfNeiMoves; k++)
+            _game.Tap(Key.DownArrow);
+        Assert.Equal(StateHints.EquipNei.KeyboardText, Bar());
     }
 
     [Fact]
