@@ -23,8 +23,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            if (TriggersBelow > 0)
-                GameObject.Runtime.Physics.Moved(this);
+            ReportMove();
         }
     }
 
@@ -34,8 +33,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            if (TriggersBelow > 0)
-                GameObject.Runtime.Physics.Moved(this);
+            ReportMove();
         }
     }
 
@@ -47,6 +45,13 @@ public sealed class Transform
 
     /// <summary>The trigger pass's mark that this transform is already on its list of moved ones.</summary>
     internal int MovedMark { get; set; }
+
+    // The trigger pass only needs to hear of a move when some trigger sits on or below this transform.
+    private void ReportMove()
+    {
+        if (TriggersBelow > 0)
+            GameObject.Runtime.Physics.Moved(this);
+    }
 
     /// <summary>Counts filed triggers on this transform and up its parents.</summary>
     internal static void CountTriggers(Transform? from, int delta)
@@ -90,8 +95,7 @@ public sealed class Transform
         CountTriggers(parent, TriggersBelow);
         if (keepWorldPosition)
             Position = world;
-        if (TriggersBelow > 0)
-            GameObject.Runtime.Physics.Moved(this);
+        ReportMove();
         // A new parent may be hidden or shown; the subtree's enable hooks follow.
         if (!GameObject.IsDestroyed)
             GameObject.Runtime.RefreshEnabledTree(GameObject);
