@@ -160,7 +160,7 @@ public sealed class JianghuGame : IGameEntry
                     : system.Journal.IsOpen ? StateHints.Journal
                     : system.Help.IsOpen ? StateHints.Page
                     : system.IsAsking ? StateHints.Question
-                    : StateHints.SystemList;
+                    : StateHints.UpDownList;
             }
             var choosing = DialogManager.Instance?.choiceBox?.GameObject.ActiveSelf ?? false;
             return StateHints.For(controller.State, startScreen.isLogin, battle.state, choosing);

@@ -33,7 +33,6 @@ public static class StateHints
     public static readonly KeyHintSet Teacher = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "请求传授"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Ending = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "确认"));
     public static readonly KeyHintSet UpDownList = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.Confirm, "确认"), H(KeyGlyph.Back, "返回"));
-    public static readonly KeyHintSet SystemList = UpDownList;
     public static readonly KeyHintSet SettingsPage = new(H(KeyGlyph.UpDown, "选择"), H(KeyGlyph.LeftRight, "调整"), H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Page = new(H(KeyGlyph.Back, "返回"));
     public static readonly KeyHintSet Journal = new(H(KeyGlyph.UpDown, "翻看"), H(KeyGlyph.Back, "返回"));
