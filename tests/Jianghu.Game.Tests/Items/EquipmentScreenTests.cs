@@ -50,20 +50,14 @@ public sealed class EquipmentScreenTests : IDisposable
     [Fact]
     public void The_strip_names_the_keys_of_the_grid_and_of_the_option_box_and_the_header_repeats_none()
     {
-        string Bar()
-        {
-            _game.Step(2);
-            return _game.Runtime.Single<KeyHintBar>()!.Text;
-        }
-
         Open();
-        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, Bar());
+        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, _game.KeyHints());
         Assert.Equal("", Screen.messageText.Text);
         Press(Key.Z);
         Assert.Equal(EquipmentUIState.OnSelect, Screen.state);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
         Press(Key.X);
-        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, Bar());
+        Assert.Equal(StateHints.EquipmentGrid.KeyboardText, _game.KeyHints());
     }
 
     [Fact]

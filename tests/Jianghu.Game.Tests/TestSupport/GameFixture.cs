@@ -4,6 +4,7 @@ using Jianghu.Engine.Input;
 using Jianghu.Engine.Scene;
 using Jianghu.Game.Shell;
 using Jianghu.Game.Shell.Audio;
+using Jianghu.Game.Shell.KeyHints;
 
 namespace Jianghu.Game.Tests.TestSupport;
 
@@ -92,6 +93,16 @@ public sealed class GameFixture : IDisposable
             Tap(Key.L);
         Host.StepUntil(() => global::Jianghu.Game.Title.GameStartScreenController.i!.isLogin, maxFrames: 600);
         Host.Step(5);
+    }
+
+    /// <summary>
+    /// What the key-hint strip names once the screen in front has had its updates: a screen hands the strip its set in
+    /// its update, and the strip shows it in the late update of that frame.
+    /// </summary>
+    public string KeyHints()
+    {
+        Step(2);
+        return Runtime.Single<KeyHintBar>()!.Text;
     }
 
     public bool Logged(string line) => Host.Logs.Contains(line);

@@ -50,21 +50,15 @@ public sealed class DaZuoTests : IDisposable
     [Fact]
     public void The_key_hints_name_only_the_stop_while_meditating()
     {
-        string Bar()
-        {
-            _game.Step(2);
-            return _game.Runtime.Single<KeyHintBar>()!.Text;
-        }
-
         Hero.NeiLi = 0;
         _game.Controller.OnMenuSelected(5);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
         _game.Tap(Key.Z);
         Assert.Equal(DaZuoUIState.NeiLi, Screen.state);
-        Assert.Equal(StateHints.Meditating.KeyboardText, Bar());
+        Assert.Equal(StateHints.Meditating.KeyboardText, _game.KeyHints());
         _game.Tap(Key.X);
         _game.Host.StepUntil(() => Screen.state == DaZuoUIState.Onselect, 600);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
     }
 
     [Fact]

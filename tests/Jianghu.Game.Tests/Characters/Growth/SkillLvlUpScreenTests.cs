@@ -94,31 +94,25 @@ public sealed class SkillLvlUpScreenTests : IDisposable
     [Fact]
     public void The_key_hints_name_what_z_does_on_the_menu_and_on_a_list()
     {
-        string Bar()
-        {
-            _game.Step(2);
-            return _game.Runtime.Single<KeyHintBar>()!.Text;
-        }
-
         _game.Controller.OnMenuSelected(3);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
         _game.Tap(Key.Z);
         Assert.Equal(SkillLvlUpState.FightMoveLvlUp, Screen.skillLvlUpState);
-        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, Bar());
+        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, _game.KeyHints());
         // The last row of each list is no move: 返回 under the fight moves, 装备内功 under the techniques.
         for (var k = 0; k < CharacterBase.MaxNumOfFightMoves; k++)
             _game.Tap(Key.DownArrow);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
         _game.Tap(Key.X);
         Assert.Equal(SkillLvlUpState.Menu, Screen.skillLvlUpState);
-        Assert.Equal(StateHints.UpDownList.KeyboardText, Bar());
+        Assert.Equal(StateHints.UpDownList.KeyboardText, _game.KeyHints());
         _game.Tap(Key.DownArrow);
         _game.Tap(Key.Z);
         Assert.Equal(SkillLvlUpState.NeiMoveLvlUp, Screen.skillLvlUpState);
-        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, Bar());
+        Assert.Equal(StateHints.SkillLvlUp.KeyboardText, _game.KeyHints());
         for (var k = 0; k < CharacterBase.MaxNumOfNeiMoves; k++)
             _game.Tap(Key.DownArrow);
-        Assert.Equal(StateHints.EquipNei.KeyboardText, Bar());
+        Assert.Equal(StateHints.EquipNei.KeyboardText, _game.KeyHints());
     }
 
     [Fact]
