@@ -91,13 +91,19 @@ internal sealed class WorldRenderer
     private TileLayerRenderer? HomeGround(Camera camera)
     {
         var c = camera.Transform.Position;
+        return MapAt(c.X, c.Y) is var i and >= 0 ? _ground[i] : null;
+    }
+
+    /// <summary>The loaded map the world point lies in, by its place in the list; −1 between maps.</summary>
+    private int MapAt(float x, float y)
+    {
         for (var i = 0; i < _maps.Count; i++)
         {
             var m = _maps[i];
-            if (c.X >= m.X0 && c.X < m.X1 && c.Y >= m.Y0 && c.Y < m.Y1)
-                return _ground[i];
+            if (x >= m.X0 && x < m.X1 && y >= m.Y0 && y < m.Y1)
+                return i;
         }
-        return null;
+        return -1;
     }
 
     private void DrawCamera(SpriteBatch batch, DrawList scene, TextureCache textures, Camera camera, int width, int height, EdgeStyle style,
@@ -191,7 +197,7 @@ internal sealed class WorldRenderer
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (Covered(x, y))
+                if (MapAt(x, y) >= 0)
                     continue;
                 // World y runs up, the picture's rows down.
                 var sx = stars.X + (x % columns + columns) % columns * 16;
@@ -199,16 +205,6 @@ internal sealed class WorldRenderer
                 batch.Draw(picture.Texture, view.Dest(x, y, x + 1, y + 1), picture.Source(sx, sy, 16, 16), Color.White);
             }
         }
-    }
-
-    private bool Covered(int x, int y)
-    {
-        foreach (var m in _maps)
-        {
-            if (x >= m.X0 && x < m.X1 && y >= m.Y0 && y < m.Y1)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>The cells past the maps that belong to this layer's map, each showing the layer mirrored across its
