@@ -22,13 +22,7 @@ internal static class AutoTiles
         if (ground is null || ground.Gids.Length != scene.Width * scene.Height)
             return;
         var missing = new List<string>();
-        int Gid(string name)
-        {
-            if (tileset.IdOf(name) is { } id)
-                return id + 1;
-            missing.Add(name);
-            return -1;
-        }
+        int Gid(string name) => tileset.DerivedGid(name, missing);
 
         var longGrass = new HashSet<int> { Gid("long_grass"), Gid("long_grass_b") };
         var shortGrass = new HashSet<int> { Gid("grass_a"), Gid("grass_b"), Gid("grass_c") };

@@ -32,13 +32,7 @@ internal static class MountainTiles
             return;
 
         var missing = new List<string>();
-        int Gid(string name)
-        {
-            if (tileset.IdOf(name) is { } id)
-                return id + 1;
-            missing.Add(name);
-            return -1;
-        }
+        int Gid(string name) => tileset.DerivedGid(name, missing);
         var crag = Enumerable.Range(0, Crags).Select(i => Gid($"mountain_crag_{i}")).ToArray();
         var summit = Enumerable.Range(0, 4).Select(i => Gid($"mountain_summit_{i}")).ToArray();
         var slopes = new Dictionary<string, int[]>(StringComparer.Ordinal);

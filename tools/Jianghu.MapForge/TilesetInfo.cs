@@ -46,6 +46,16 @@ internal sealed class TilesetInfo
         return _ids.TryGetValue(text, out var named) ? named : null;
     }
 
+    /// <summary>The gid (tileset first gid 1) of a tile a rule derives, by name; −1, and the name added to
+    /// <paramref name="missing"/>, when the tileset lacks it.</summary>
+    public int DerivedGid(string name, List<string> missing)
+    {
+        if (IdOf(name) is { } id)
+            return id + 1;
+        missing.Add(name);
+        return -1;
+    }
+
     /// <summary>The name of the tile of a gid (tileset first gid 1); empty for an empty cell or a nameless tile.</summary>
     public string NameOf(int gid) => gid > 0 && _names.TryGetValue(gid - 1, out var name) ? name : "";
 
