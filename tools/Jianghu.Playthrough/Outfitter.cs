@@ -145,7 +145,8 @@ public sealed class Outfitter
         var ui = Host.Game.equipmentUI;
         foreach (var piece in toWear)
         {
-            // Indexes move as nothing is thrown away, but look them up afresh all the same.
+            // Nothing is thrown away, so no index moves as pieces go on; each is still looked up afresh, so that a
+            // screen which one day reorders its grid cannot make the driver put on the wrong piece.
             var index = pieces.Equipmentslots.Select((s, i) => (s, i)).First(p => p.s.equipment == piece && !pieces.Equipped(p.i)).i;
             for (var guard = 0; guard < 200 && ui.selectedEquipmentIndex != index; guard++)
             {
