@@ -100,7 +100,7 @@ public sealed class TeacherBaseKind : IAssetKind<TeacherBase>
     private const string Digits = "零一二三四五六七八九";
 
     /// <summary>A number below ten thousand in Chinese numerals, as a line would write it: 八, 十二, 二十, 一百零五.</summary>
-    internal static string Numeral(int n)
+    private static string Numeral(int n)
     {
         if (n is < 1 or > 9999)
             return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
