@@ -152,11 +152,10 @@ public static class Program
     }
 
     /// <summary>A run that did not reach its screen leaves the old script alone and no partial recording behind.</summary>
-    private static int Failed(PlayHost host, string recording)
+    private static void Failed(PlayHost host, string recording)
     {
         host.Dispose();
         File.Delete(recording);
-        return 1;
     }
 
     private static void Report(Player player, PlayHost host)
