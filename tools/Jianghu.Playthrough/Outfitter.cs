@@ -1,4 +1,5 @@
 using Jianghu.Engine.Input;
+using Jianghu.Game.Characters.Templates;
 using Jianghu.Game.Items;
 using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Shop;
@@ -10,9 +11,9 @@ using Jianghu.Game.World;
 namespace Jianghu.Playthrough;
 
 /// <summary>
-/// Dresses the hero from the town's shops as his purse allows: each shop of pieces the palms can use (no weapon) is
-/// visited in turn, the best piece per slot it has that beats what he wears is bought, and everything new is put on
-/// in the pause menu's 装备 screen.
+/// Arms and dresses the hero from the town's shops as his purse allows: the weapon of the family his sect's moves
+/// need first (they cannot be used without it), then each shop of armour in turn; the best piece per slot a shop has
+/// that beats what he carries is bought, and everything new is put on in the pause menu's 装备 screen.
 /// </summary>
 public sealed class Outfitter
 {
@@ -21,7 +22,8 @@ public sealed class Outfitter
     /// <summary>The shopkeepers by saved id, with the door into their shop when they keep one indoors.</summary>
     public static readonly (string Id, (int X, int Y)? Door, (int X, int Y)? DoorInside)[] Shops =
     {
-        // The pawnshop first: its mail is the piece that helps most and costs most.
+        // The weapon dealer first, then the pawnshop: its mail is the armour that helps most and costs most.
+        ("兵器行-11/雷大刀", (5, 18), (-43, -105)),
         ("当铺-15/金朝奉", (24, 18), (23, -103)),
         ("平安镇东-1/张铁锤", null, null),
         ("裁缝店-9/柳巧娘", (-10, 18), (-71, -104)),
@@ -30,11 +32,14 @@ public sealed class Outfitter
 
     private readonly Player _player;
     private readonly Trek _trek;
+    private readonly MoveType _family;
 
-    public Outfitter(Player player, Trek trek)
+    /// <param name="family">The weapon family of the moves the hero fights with.</param>
+    public Outfitter(Player player, Trek trek, MoveType family)
     {
         _player = player;
         _trek = trek;
+        _family = family;
     }
 
     private PlayHost Host => _player.Host;
@@ -43,12 +48,21 @@ public sealed class Outfitter
 
     private static float Money => Wallet.i?.Money ?? 0;
 
-    /// <summary>What a piece is worth to a fighter who takes blows: its defence and its speed.</summary>
-    public static float Worth(EquipmentBase piece) => piece.defence + piece.spDefence + piece.speed;
+    /// <summary>
+    /// What a piece is worth to him: a weapon of his family its attack (one of another family nothing), armour its
+    /// defence and speed.
+    /// </summary>
+    public float Worth(EquipmentBase piece) => piece.type == EquipmentType.Weapon
+        ? piece.weaponType == _family ? 1000 + piece.attack : 0
+        : piece.defence + piece.spDefence + piece.speed;
 
     /// <summary>What the hero has for the slot, worn or carried: the best of it.</summary>
-    private static float Have(EquipmentType slot) =>
+    private float Have(EquipmentType slot) =>
         Pieces.Equipmentslots.Where(s => s.equipment.type == slot).Select(s => Worth(s.equipment)).DefaultIfEmpty(0).Max();
+
+    /// <summary>Whether a piece is worth buying: a weapon only of his family, and only while his moves want one.</summary>
+    private bool Buys(EquipmentBase piece) =>
+        piece.type != EquipmentType.None && (piece.type != EquipmentType.Weapon || _family != MoveType.isQuan && Worth(piece) > 0);
 
     /// <summary>Goes round the shops when the purse holds at least <paramref name="atLeast"/>, and wears the best.</summary>
     public void ShopAndWear(float atLeast)
@@ -82,12 +96,13 @@ public sealed class Outfitter
             ?? throw new StuckException($"{id} 不做买卖", Host);
         var bought = new HashSet<EquipmentBase>();
         List<EquipmentBase> Wanted() => merchant.AvailableEquipments
-            .Where(p => p.type is not (EquipmentType.Weapon or EquipmentType.None) && !bought.Contains(p))
+            .Where(p => Buys(p) && !bought.Contains(p))
             .GroupBy(p => p.type)
             .Select(g => g.Where(p => p.price <= Money).OrderByDescending(Worth).FirstOrDefault())
             .OfType<EquipmentBase>()
             .Where(p => Worth(p) > Have(p.type))
-            .OrderByDescending(p => Worth(p) - Have(p.type))
+            .OrderByDescending(p => p.type == EquipmentType.Weapon)
+            .ThenByDescending(p => Worth(p) - Have(p.type))
             .ToList();
         if (Wanted().Count == 0)
             return;
@@ -133,7 +148,7 @@ public sealed class Outfitter
         var pieces = Pieces;
         var toWear = pieces.Equipmentslots
             .Select((s, i) => (s.equipment, Index: i))
-            .Where(p => p.equipment.type is not (EquipmentType.Weapon or EquipmentType.None))
+            .Where(p => Buys(p.equipment))
             .GroupBy(p => p.equipment.type)
             .Select(g => g.OrderByDescending(p => Worth(p.equipment)).First())
             .Where(p => !pieces.Equipped(p.Index))

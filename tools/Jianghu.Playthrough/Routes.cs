@@ -72,11 +72,14 @@ public static class Routes
         ("雪山派-20/寒千尺", 48, "xueshan"),
     };
 
-    /// <summary>The sect the hero joins: 八卦门, whose palms need no weapon.</summary>
-    public static readonly Sect BaGua = new("八卦门-22/卦天衡", "八卦门门主", MoveType.isQuan);
+    /// <summary>
+    /// The sect the hero joins: 八卦门, for its staves. The balance run's 八卦门 hero of 61 with staff and staves beats the
+    /// final boss nearly always; with the palms (no weapon) about one time in four, and losing to him ends the run.
+    /// </summary>
+    public static readonly Sect BaGua = new("八卦门-22/卦天衡", "八卦门门主", MoveType.isGun);
 
-    /// <summary>The levels at which the master has something new for the hero: the join, the token, the last palms.</summary>
-    private static readonly int[] SectVisits = { 10, 15, 25 };
+    /// <summary>The levels at which the master has something new for the hero: the join, the token, the last two staves.</summary>
+    private static readonly int[] SectVisits = { 10, 15, 18, 25 };
 
     /// <summary>The old woman who tells of the tablets, her door on the market street and her own door.</summary>
     public const string OldWoman = "老婆婆家-8/老婆婆";
@@ -91,8 +94,8 @@ public static class Routes
     /// <summary>Updates a boss's fight waits at its first choice: the fighters have walked to their places for its picture.</summary>
     private const int LookAtFoe = 300;
 
-    /// <summary>Below this much money the town's shops have nothing new for him.</summary>
-    private const float ShoppingPurse = 200;
+    /// <summary>Below this much money the town's shops have nothing new for him (the cheapest staff is 180).</summary>
+    private const float ShoppingPurse = 180;
 
     /// <summary>Levels above a guardian's that a careful player brings, and more after each lost fight.</summary>
     private const int GuardianMargin = 3;
@@ -107,7 +110,7 @@ public static class Routes
     {
         var trek = new Trek(player);
         var training = new MoveTraining(player);
-        var outfitter = new Outfitter(player, trek);
+        var outfitter = new Outfitter(player, trek, BaGua.Family);
         // Pictures by play: each sect's grounds as the hero first walks in, each guardian's fight, the arena.
         foreach (var (id, _, shot) in Guardians)
             player.SceneShots[id.Split('/')[0]] = $"sect_{shot}_played";
@@ -131,9 +134,10 @@ public static class Routes
                 TrainTo(trek, trek.Hero.Level + 1);
             }
             trek.Rest();
-            outfitter.ShopAndWear(ShoppingPurse);
             trek.GoToScene(BaGua.MasterId.Split('/')[0]);
             BaGua.Visit(player, trek.Hero);
+            // The staves are no use without a staff: the weapon dealer is the first shop of the round.
+            outfitter.ShopAndWear(ShoppingPurse);
             Console.Error.WriteLine($"拜访 {BaGua.MasterId}（第 {player.Host.Frame} 帧，主角 {trek.Hero.Level} 级，{trek.Hero.Base.name}，招式 " +
                 string.Join(" ", trek.Hero.Moves.Select(m => m.Base.name + m.MovePotentialLvl)) + $"，内功 {trek.Hero.NeiMoveEquipped?.Base.name}，钱 {Jianghu.Game.Items.Wallet.i?.Money}）");
         }

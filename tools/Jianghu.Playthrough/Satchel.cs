@@ -24,6 +24,24 @@ public sealed class Satchel
 
     private PlayHost Host => _player.Host;
 
+    /// <summary>
+    /// Picks which move a full list lets go for the new one: one of another family than his weapon's (he cannot use it),
+    /// the weakest first; the new move itself, which keeps them all, when every one is of his family.
+    /// </summary>
+    public Func<IReadOnlyList<Jianghu.Game.Characters.Moves.Move>, int>? ForgetRule { get; set; }
+
+    private void Forget(InventoryUI ui)
+    {
+        var hero = Jianghu.Game.Characters.CharacterParty.GetPlayerParty()!.Characters[0];
+        var candidates = ui.moveToLearn is { IsFightMove: true } ? hero.FightMoves : hero.NeiMoves;
+        var pick = ForgetRule?.Invoke(candidates) ?? candidates.Count;
+        var list = ui.moveSelectionUI;
+        for (var guard = 0; guard < 8 && list.currentSelection != pick; guard++)
+            Host.Tap(list.currentSelection < pick ? Key.DownArrow : Key.UpArrow);
+        Host.Tap(Key.Z);
+        Host.Step(2);
+    }
+
     public static Inventory Bag => Inventory.GetInventory() ?? throw new InvalidOperationException("没有行囊");
 
     public static bool Holds(string itemAssetName) =>
@@ -56,7 +74,10 @@ public sealed class Satchel
                 if (Host.State == GameState.Bag && ui.state == InventoryUIState.ItemSelection && !(DialogManager.Instance?.isShowingDialog() ?? false))
                     break;
                 if (ui.state == InventoryUIState.MoveToForget)
-                    throw new StuckException($"读{name}时招式已满", Host);
+                {
+                    Forget(ui);
+                    continue;
+                }
                 if (DialogManager.Instance is { } d && d.isShowingDialog())
                     Host.Tap(Key.Z);
                 else

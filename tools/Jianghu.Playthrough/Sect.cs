@@ -15,7 +15,7 @@ namespace Jianghu.Playthrough;
 /// </summary>
 /// <param name="MasterId">The master's saved id ("scene/name").</param>
 /// <param name="Teaching">The master's teacher file: his terms and his books.</param>
-/// <param name="Family">The family of the fight moves taken: the palms need no weapon.</param>
+/// <param name="Family">The family of the fight moves taken (and of the weapon they need).</param>
 public sealed record Sect(string MasterId, string Teaching, MoveType Family)
 {
     private Teacher? MasterIn(PlayHost host) =>
@@ -88,7 +88,12 @@ public sealed record Sect(string MasterId, string Teaching, MoveType Family)
         });
         if (!fetched)
             throw new StuckException($"{MasterId} 没有传授（{Refusal(host, hero)}）", host);
-        new Satchel(player).UseOnHero(taken);
+        // A full list lets go of a move his weapon cannot use, the weakest first.
+        new Satchel(player)
+        {
+            ForgetRule = moves => moves.Select((m, i) => (m, i)).Where(p => p.m.Base.moveType != Family)
+                .OrderBy(p => p.m.Base.power).Select(p => p.i).DefaultIfEmpty(moves.Count).First(),
+        }.UseOnHero(taken);
         new MoveTraining(player).WearBestNei(hero);
     }
 }

@@ -134,7 +134,7 @@ public sealed class Trek
                 var target = toA ? a : b;
                 toA = !toA;
                 // A hard fight in the grass sends him to bed at once, not into the next fight half dead.
-                walker.WalkToTile(target, "草丛", () => Tired);
+                walker.WalkToTile(target, "草丛", () => Tired || done());
                 if (Host.SceneName != scene)
                     GoToScene(scene);
             }
