@@ -124,6 +124,40 @@ public sealed class ShopTests : IDisposable
         Assert.False(Shop.countSelectorUI.GameObject.ActiveSelf);
     }
 
+    // The family a weapon serves is what decides whether the buyer can fight with it; the shop says it before he pays.
+    [Fact]
+    public void A_piece_on_sale_names_its_slot_the_moves_it_serves_and_what_it_adds()
+    {
+        Open([], ["鱼肠短剑", "布头巾"]);
+        Pick(0);
+        Until(() => Shop.state == ShopState.Buying);
+        _game.Step(2);
+        var dagger = Shop.shopUI.itemDescription.Text;
+        _game.Tap(Key.DownArrow);
+        _game.Step(2);
+        var cloth = Shop.shopUI.itemDescription.Text;
+
+        Assert.StartsWith("兵器 · 可使【轻】招式\n攻击 +", dagger, StringComparison.Ordinal);
+        Assert.EndsWith(Piece("鱼肠短剑").Description, dagger, StringComparison.Ordinal);
+        Assert.StartsWith("头盔\n", cloth, StringComparison.Ordinal);
+        Assert.EndsWith(Piece("布头巾").Description, cloth, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_piece_of_the_content_fits_the_shops_detail_box()
+    {
+        var box = Shop.shopUI.itemDescription;
+        var rect = box.GetComponent<Jianghu.Engine.Ui.UiRect>()!;
+        var metrics = _game.Runtime.TextMetrics;
+        var lineHeight = metrics.LineHeight(box.FontSize) * box.LineSpacing;
+
+        Assert.All(Jianghu.Game.Characters.Content.DataAssetDB<EquipmentBase>.All, piece =>
+        {
+            var lines = Jianghu.Game.World.CharacterDetailsCard.Lines(ShopUI.PieceDetails(piece), rect.Width, box.FontSize, metrics);
+            Assert.True(lines * lineHeight <= rect.Height, $"{piece.Name}: {lines} 行");
+        });
+    }
+
     [Fact]
     public void A_bought_piece_goes_to_the_equipment_bag_unworn()
     {

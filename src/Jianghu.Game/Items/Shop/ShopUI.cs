@@ -4,6 +4,7 @@ using Jianghu.Engine.Scene;
 using Jianghu.Engine.Ui;
 using Jianghu.Game.Characters.Party;
 using Jianghu.Game.Items.Bag;
+using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
 
@@ -103,11 +104,22 @@ public sealed class ShopUI : Component
         }
         (string icon, string name, string description) = availableItems.Count > 0
             ? (availableItems[selectedItem].icon, availableItems[selectedItem].Name, InventoryUI.GetItemDescription(availableItems[selectedItem]))
-            : (availableEquipments![selectedItem].icon, availableEquipments[selectedItem].Name, availableEquipments[selectedItem].Description);
+            : (availableEquipments![selectedItem].icon, availableEquipments[selectedItem].Name, PieceDetails(availableEquipments[selectedItem]));
         itemIcon.Sprite = Icon(icon);
         itemIcon.GameObject.SetActive(itemIcon.Sprite is not null);
         itemName.Text = name;
         itemDescription.Text = description;
+    }
+
+    /// <summary>
+    /// A piece as the equipment screen describes it: its slot and, for a weapon, the family of moves it serves (a
+    /// name alone can mislead: 鱼肠短剑 serves 轻 moves, not 剑 ones), what it adds, then its story. The buyer reads this
+    /// before paying, not after.
+    /// </summary>
+    public static string PieceDetails(EquipmentBase piece)
+    {
+        var adds = string.Join("\n", new[] { EquipmentUI.getMainAttribute(piece), EquipmentUI.getSubAttribute(piece) }.Where(a => a.Length > 0));
+        return EquipmentUI.KindLine(piece) + "\n" + (adds.Length > 0 ? adds + "\n" : "") + piece.Description;
     }
 
     // The rows are the window onto the list; past ten entries the window follows the selection.
