@@ -27,8 +27,8 @@ public static class CommonReactText
 
     public static readonly IReadOnlyList<string> ThrowItemReactText =
     [
-        "[对手]闷哼一声，小贼，居然敢使暗器",
-        "[对手]后退数步，捂着伤口不停叫唤",
+        "[对手]闷哼一声：“小贼，居然敢使暗器！”",
+        "[对手]后退数步，捂着伤口不停叫唤。",
     ];
 
     public static readonly IReadOnlyList<string> randomDialogTexts =
@@ -37,7 +37,7 @@ public static class CommonReactText
         "呵呵。",
         "看了你一眼，转身又忙自己的事情去了。",
         "我什么也不知道，就算知道也不说，打死你我也不说！",
-        "打了个哈哈，今天天气真好",
+        "打了个哈哈，今天天气真好。",
         "瞪大眼睛，不知道你在说什么。",
     ];
 

@@ -69,4 +69,14 @@ public sealed class PlayerTextStyleTests
         var faults = BuiltIn[source]().Where(t => PlayerTextStyle.Fault(t) is not null).Select(t => $"{PlayerTextStyle.Fault(t)}: {t}");
         Assert.Empty(faults);
     }
+
+    // The lines a battle or a passer-by says whole are sentences: each closes with its mark, as the content's do.
+    [Fact]
+    public void The_spoken_lines_of_the_tables_end_as_sentences()
+    {
+        var spoken = CommonReactText.MoveReactText.Concat(CommonReactText.ThrowItemReactText)
+            .Concat(CommonReactText.randomDialogTexts).Concat(CommonReactText.randomBattleBeforeDialogTexts);
+
+        Assert.All(spoken, t => Assert.Contains(t[^1], "。！？…”」）"));
+    }
 }
