@@ -16,7 +16,9 @@ public static class Program
     private static readonly IReadOnlyDictionary<string, bool> GameFlags = GameEntries.Flags(DebugWildBattleFlag);
 
     [STAThread]
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, GameEntries.Create);
+    public static int Main(string[] args) =>
+        // The console opens only if a usage line or an error is written: a plain start has its window to open first.
+        Run(args, new ConsoleOnFirstUse(() => Console.Out), new ConsoleOnFirstUse(() => Console.Error), GameEntries.Create);
 
     /// <summary>
     /// The whole program behind a seam: flags are checked before anything opens, so a mistyped flag costs no window.

@@ -29,7 +29,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private readonly ContentFolder _content;
     private readonly HostStartup _startup;
-    private readonly StartupPictures _pictures;
+    private StartupPictures _pictures = StartupPictures.None;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FixedStepClock _clock = new();
     private readonly WorldRenderer _world = new();
@@ -59,11 +59,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameDrawn;
     private WindowSettings? _windowSettings;
 
-    public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup, StartupPictures pictures)
+    public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup)
     {
         _content = content;
         _startup = startup;
-        _pictures = pictures;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -116,6 +115,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void PrepareDrawing(FontStashTextMetrics? metrics)
     {
         _metrics = metrics;
+        _pictures = _startup.JoinPictures();
         _batch = new SpriteBatch(GraphicsDevice);
         var atlas = _atlas = new PictureAtlas(GraphicsDevice, metrics?.Fonts);
         // A picture the first frame cannot read is reported by the first frame, once the game's log exists.
@@ -136,6 +136,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _windowSettings?.ApplyAtStart();
         FollowWindow();
         UpdateScreen(host.Runtime);
+        // The first update is owed from the start: nothing is shown before it, so waiting a step of wall time for it
+        // would only hold the first picture back. Which updates run, and what they see, is the same.
+        _clock.Add(host.FrameTime);
         base.LoadContent();
         StartupTrace.Mark("LoadContent");
     }
@@ -280,6 +283,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Console.WriteLine($"first-frame-ms {StartupTrace.SinceProcessStartMs():F0}");
             Exit();
         }
+        StartupTrace.Flush();
     }
 
     private RenderTarget2D FrameTarget()

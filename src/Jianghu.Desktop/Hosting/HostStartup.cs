@@ -11,12 +11,17 @@ namespace Jianghu.Desktop.Hosting;
 /// Reads the font and builds the game on worker threads while the main thread opens the window and its GL device,
 /// the slowest steps of start-up, which share nothing. The window joins before its first update, so game code
 /// still runs on one thread at a time: all of it here until <see cref="Join"/>, all of it on the main thread after.
+/// The main thread only starts the build thread; the build thread starts the rest (the first frame's pictures, the
+/// font), so their first file reads and the thread pool's own start are not paid before the window opens.
 /// </summary>
 internal sealed class HostStartup : IDisposable
 {
     private readonly HostOptions _options;
     private readonly IGameEntry _entry;
     private readonly ContentFolder _content;
+    private readonly string _cacheDir;
+    private readonly TaskCompletionSource<StartupPictures> _pictures = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<FontStashTextMetrics> _fontRead = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<DesktopAudioBackend> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<FontStashTextMetrics> _font;
     private readonly Thread _worker;
@@ -24,13 +29,13 @@ internal sealed class HostStartup : IDisposable
     private ExceptionDispatchInfo? _failure;
     private bool _disposed;
 
-    private HostStartup(HostOptions options, IGameEntry entry, ContentFolder content)
+    private HostStartup(HostOptions options, IGameEntry entry, ContentFolder content, string cacheDir)
     {
         _options = options;
         _entry = entry;
         _content = content;
-        // The font is checked and mapped beside the build, which waits for it only when it first measures text.
-        _font = Task.Run(ReadFont);
+        _cacheDir = cacheDir;
+        _font = _fontRead.Task;
         // A roomy stack: the build runs the whole game's wake, as the main thread would.
         _worker = new Thread(Build, 16 * 1024 * 1024) { Name = "game build", IsBackground = true };
     }
@@ -38,9 +43,10 @@ internal sealed class HostStartup : IDisposable
     /// <summary>What the window needs from the finished build.</summary>
     public sealed record Started(GameHost Host, DesktopAudioBackend Audio, FontStashTextMetrics? Metrics);
 
-    public static HostStartup Begin(HostOptions options, IGameEntry entry, ContentFolder content)
+    /// <param name="cacheDir">Where the last start noted its first frame's pictures.</param>
+    public static HostStartup Begin(HostOptions options, IGameEntry entry, ContentFolder content, string cacheDir)
     {
-        var startup = new HostStartup(options, entry, content);
+        var startup = new HostStartup(options, entry, content, cacheDir);
         startup._worker.Start();
         return startup;
     }
@@ -61,6 +67,9 @@ internal sealed class HostStartup : IDisposable
         return _font.IsCompletedSuccessfully ? _font.Result : null;
     }
 
+    /// <summary>The first frame's pictures, being decoded ahead; waits only for their list to be read.</summary>
+    public StartupPictures JoinPictures() => _pictures.Task.GetAwaiter().GetResult();
+
     /// <summary>Waits for the build; throws what the build threw, with its own stack.</summary>
     public Started Join()
     {
@@ -80,6 +89,18 @@ internal sealed class HostStartup : IDisposable
         _started?.Host.Dispose();
     }
 
+    private void ReadFontInto()
+    {
+        try
+        {
+            _fontRead.SetResult(ReadFont());
+        }
+        catch (Exception e)
+        {
+            _fontRead.SetException(e);
+        }
+    }
+
     private FontStashTextMetrics ReadFont()
     {
         var fonts = BundledFont.Load(_content, out var fontProblem);
@@ -94,6 +115,19 @@ internal sealed class HostStartup : IDisposable
     {
         try
         {
+            try
+            {
+                // The decodes go first, on the thread pool: the first frame needs them soonest after the device.
+                _pictures.SetResult(StartupPictures.Begin(_cacheDir, _content));
+            }
+            finally
+            {
+                // Whatever happened above, the window waiting for either is not left waiting; a failure is the
+                // build's, and the join reports it.
+                _pictures.TrySetResult(StartupPictures.None);
+                // The font is checked and mapped beside the build, which waits for it only when it first measures text.
+                Task.Run(ReadFontInto);
+            }
             // Neither the font nor the sound device is waited for before the game is built: each is waited for when
             // the build first needs it, if it does, and in any case before the window takes over.
             var host = new GameHost(_options, _entry, new PendingAudioBackend(_content, _audio.Task), new PendingTextMetrics(_font));

@@ -17,9 +17,8 @@ internal static class WindowRunner
         var content = new ContentFolder(options.ContentDir);
         // The first frame's pictures decode, and the game builds, while the window and the device come up; the window
         // joins the build before its first update.
-        var pictures = StartupPictures.Begin(cacheDir, content);
-        using var startup = HostStartup.Begin(options, entry, content);
-        using var game = new DesktopGame(options, content, startup, pictures);
+        using var startup = HostStartup.Begin(options, entry, content, cacheDir);
+        using var game = new DesktopGame(options, content, startup);
         StartupTrace.Mark("DesktopGame ctor");
         using var audio = new DesktopAudioBackend(content, audioDevice ?? (c => new MonoGameAudioDevice(c)));
         startup.ProvideAudio(audio);
@@ -31,6 +30,7 @@ internal static class WindowRunner
         {
             // The host goes first, before the sound and the window it ran in, as it always has.
             startup.Dispose();
+            StartupTrace.Flush();
         }
         return game.Failures.Count == 0 ? 0 : 1;
     }
