@@ -120,7 +120,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var atlas = _atlas = new PictureAtlas(GraphicsDevice, metrics?.Fonts);
         // A picture the first frame cannot read is reported by the first frame, once the game's log exists.
         _textures = new TextureCache(atlas, _content, message => _host?.Log.Error(message), _pictures);
+        StartupTrace.Mark("sprite batch, first texture");
         _textures.Preload();
+        StartupTrace.Mark("remembered pictures uploaded");
         _labels = metrics is null ? null : new LabelRenderer(metrics);
         _canvas = _labels is null ? null : new CanvasRenderer(_labels);
         _controls = new ControlsRenderer(metrics);
