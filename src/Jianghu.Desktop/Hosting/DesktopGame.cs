@@ -57,6 +57,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly List<Pointer> _pointers = new();
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
+    private bool _startForgiven;
     private WindowSettings? _windowSettings;
 
     public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup)
@@ -164,7 +165,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         HoldButtons();
         _audio!.Update();
 
-        _clock.Add(gameTime.ElapsedGameTime.TotalSeconds);
+        // The wall time the first update took (every component's start) is the start's, not the game's: paid back, it
+        // would run a handful of updates more before the first picture, which then showed a later frame than the first.
+        // Forgiven once, so a window that is not drawn at first still runs.
+        if (_firstFrameDrawn || host.Frame == 0 || _startForgiven)
+            _clock.Add(gameTime.ElapsedGameTime.TotalSeconds);
+        else
+            _startForgiven = true;
         if (_probe is not null)
         {
             // The bench reaches its screen as fast as it can and then keeps it still.
@@ -193,7 +200,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SuppressDraw();
         base.Update(gameTime);
         if (!_firstFrameDrawn)
-            StartupTrace.Mark($"Update (frame {host.Frame})");
+            StartupTrace.Mark($"Update (frame {host.Frame}, {gameTime.ElapsedGameTime.TotalMilliseconds:F1} ms since the last)");
     }
 
     protected override void Draw(GameTime gameTime)
