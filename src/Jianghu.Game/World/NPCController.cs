@@ -217,9 +217,11 @@ public sealed partial class NPCController : Component, Interactable, ISavable
                 if (action is not null)
                     yield return action.RunChoice(this, talkername);
                 else
+                {
                     // The map check refuses such an entry; one that slips through ends the talk, as 离开 would,
                     // rather than showing the player a line about it.
                     Runtime.Log.Error($"{Name} 的选项「{choice}」没有可做的事");
+                }
                 break;
         }
     }
