@@ -3,8 +3,33 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The yardstick for the game's start-up: a window that clears itself once and reports when that frame is drawn.
+Steps.Mark("main");
 using var game = new BareWindowGame();
+Steps.Mark("window constructed");
 game.Run();
+
+/// <summary>
+/// With JIANGHU_STARTUP_TRACE=1, the same steps the game's trace names, timed from process start, written after the
+/// frame is reported: a side-by-side of where each start spends its time.
+/// </summary>
+internal static class Steps
+{
+    private static readonly bool Enabled = Environment.GetEnvironmentVariable("JIANGHU_STARTUP_TRACE") == "1";
+    private static readonly List<(long At, string Name)> Noted = new();
+
+    public static void Mark(string name)
+    {
+        if (Enabled)
+            Noted.Add((Stopwatch.GetTimestamp(), name));
+    }
+
+    public static void Flush(double sinceStartMs)
+    {
+        var now = Stopwatch.GetTimestamp();
+        foreach (var (at, name) in Noted)
+            Console.Error.WriteLine($"bare {sinceStartMs - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds,7:F0} ms {name}");
+    }
+}
 
 internal sealed class BareWindowGame : Game
 {
@@ -21,6 +46,12 @@ internal sealed class BareWindowGame : Game
         Window.Title = "bare";
     }
 
+    protected override void Initialize()
+    {
+        Steps.Mark("device up");
+        base.Initialize();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
@@ -32,6 +63,7 @@ internal sealed class BareWindowGame : Game
         base.EndDraw();
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"first-frame-ms {sinceStart.TotalMilliseconds:F0}");
+        Steps.Flush(sinceStart.TotalMilliseconds);
         Exit();
     }
 }
