@@ -37,7 +37,12 @@ public sealed class Trek
             Host.StepUntil(() => SceneRegions.i is { AnyLoading: false }, 3000, "等场景载入");
             var next = NextScene(name) ?? throw new StuckException($"没有通往 {name} 的相邻场景", Host);
             var box = Bounds(next);
-            _player.Walker.WalkTo(t => Inside(box, t, margin: 1), next.Name);
+            var from = Host.SceneName;
+            // A walk along a border may step into a third scene, which unloads the one he was heading for: the way
+            // is then planned again from where he is.
+            _player.Walker.WalkTo(t => Inside(box, t, margin: 1), next.Name, giveUp: () => Host.SceneName != from && Host.SceneName != next.Name);
+            if (Host.SceneName != from && Host.SceneName != next.Name)
+                continue;
             Host.StepUntil(() => Host.SceneName == next.Name || !Host.Roaming, 600, $"进入 {next.Name}");
         }
         _player.Walker.Settle();
