@@ -10,7 +10,7 @@ using Jianghu.Bench.Balance;
 // The same on content grown ×2 and ×4 (generated in a temporary folder): ... -- --startup --growth
 // First load and save of a full save: dotnet run -c Release --project bench/Jianghu.Bench -- --save-load
 // Quick per-screen update cost: dotnet run -c Release --project bench/Jianghu.Bench -- --frame-cost [SCREEN …]
-// Win rates of a prepared hero against every foe template: ... -- --balance [--seeds N] [--only A,B] [--levels 10,20] [--hero-level N] [--content DIR]
+// Win rates of a prepared hero against every foe template: ... -- --balance [--seeds N] [--only A,B] [--levels 10,20] [--hero-level N] [--sect NAME] [--content DIR]
 // Random-input bot: dotnet run -c Release --project bench/Jianghu.Bench -- --bot [UPDATES] [SEED …]
 if (args.Contains(BorderWalk.Flag))
     return BorderWalk.Run();

@@ -23,6 +23,17 @@ public static class BalanceRun
         var only = StrArg(args, "--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         // --hero-level N: the hero stays at N whatever the foe's level, to see which level a placed boss asks for.
         var heroLevel = StrArg(args, "--hero-level") is { } h ? int.Parse(h) : (int?)null;
+        // --sect NAME: every seed's hero joins that sect instead of the one the seed's turn gives him.
+        int? sect = null;
+        if (StrArg(args, "--sect") is { } sectName)
+        {
+            sect = HeroOutfitter.SectNumber(sectName);
+            if (sect is null)
+            {
+                Console.Error.WriteLine($"--sect {sectName}: no such sect; one of {string.Join(", ", HeroOutfitter.SectNames)}");
+                return 2;
+            }
+        }
         var extra = StrArg(args, "--levels")?.Split(',').Select(int.Parse).ToArray();
         // --content DIR measures another content tree (an older one, to compare): its layouts are read beside it.
         var content = StrArg(args, "--content") is { } dir ? Path.GetFullPath(dir) : ContentPaths.Find();
@@ -51,7 +62,7 @@ public static class BalanceRun
                     : kind.StartsWith("boss", StringComparison.Ordinal) ? new[] { 20, 30, 40, 50, 60 } : Array.Empty<int>());
                 foreach (var level in levels)
                 {
-                    var hero = outfitter.Build(heroLevel ?? level, seed, driver);
+                    var hero = outfitter.Build(heroLevel ?? level, sect ?? seed, driver);
                     var foe = driver.Attach(new Character(template, level));
                     var won = driver.Fight(hero, foe);
                     results.Add((template.AssetName, kind, level, won ? 1 : 0, 1));
@@ -59,7 +70,7 @@ public static class BalanceRun
             }
         }
 
-        Console.WriteLine($"seeds 1 … {seeds}, hero sects rotate by seed; {Stopwatch.GetElapsedTime(start).TotalSeconds:F0} s");
+        Console.WriteLine($"seeds 1 … {seeds}, {(sect is { } s ? "hero of " + HeroOutfitter.SectName(s) : "hero sects rotate by seed")}; {Stopwatch.GetElapsedTime(start).TotalSeconds:F0} s");
         Console.WriteLine();
         Console.WriteLine("| template | kind | level | hero wins |");
         Console.WriteLine("|---|---|---|---|");

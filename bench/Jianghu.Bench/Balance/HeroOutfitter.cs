@@ -46,6 +46,19 @@ public sealed class HeroOutfitter
 
     public static string SectName(int sect) => Sects[sect % Sects.Length].Form;
 
+    /// <summary>
+    /// The number of a sect named as a player knows it (雪山派) or by its form (主角·雪山派); null for a name no sect has.
+    /// </summary>
+    public static int? SectNumber(string name)
+    {
+        for (var i = 0; i < Sects.Length; i++)
+            if (Sects[i].Form == name || Sects[i].Form == "主角·" + name)
+                return i;
+        return null;
+    }
+
+    public static IEnumerable<string> SectNames => Sects.Select(s => s.Form["主角·".Length..]);
+
     /// <summary>Money a player has had to spend by a level: the coins of the fights it took to get there.</summary>
     public static int Budget(int level) => 40 * level * level;
 
