@@ -73,14 +73,19 @@ public sealed class HeroOutfitter
             ?? throw new InvalidOperationException("没有主角模板");
         var hero = driver.Seat(driver.Attach(new Character(template, level)));
         var equipment = driver.Equipment;
+        var reachable = Reachable(level);
         if (level >= JoinLevel)
         {
             hero.CurFaction = sectType;
-            foreach (var book in SectBooks(master, level).OrderByDescending(b => b.power))
+            // A player reads first the books of the one weapon he means to carry, so every fight slot he fills can be
+            // struck with; only the slots left over take another family's books.
+            var books = SectBooks(master, level).ToList();
+            var family = BestFamily(books.Where(b => b.IsFightMove), reachable);
+            foreach (var book in books.OrderByDescending(b => b.moveType == family).ThenByDescending(b => b.power))
                 if (!hero.HasMove(book) && hero.HasRoomFor(book))
                     hero.LearnMove(book);
         }
-        Outfit(hero, level, equipment);
+        Outfit(hero, reachable, equipment);
         var fightWith = FightSet(hero);
         var nei = hero.NeiMoves.OrderByDescending(m => m.Base.type == sectType).ThenByDescending(m => m.Base.power).FirstOrDefault();
         hero.NeiMoveEquipped = nei;
@@ -106,7 +111,9 @@ public sealed class HeroOutfitter
     public static List<Move> FightSet(Character hero) =>
         hero.FightMoves.Where(m => m.Base.moveType == hero.WeaponFamily).OrderByDescending(Score).ToList();
 
-    public static double Score(Move move) => move.Base.power * Math.Max(1, move.Base.accuracy) / 100.0;
+    public static double Score(Move move) => Score(move.Base);
+
+    private static double Score(MoveBase move) => move.power * Math.Max(1, move.accuracy) / 100.0;
 
     /// <summary>Spends the potential as a player does: always the cheapest next level among the moves he uses.</summary>
     private static void Train(Character hero, List<Move> moves)
@@ -122,20 +129,34 @@ public sealed class HeroOutfitter
         }
     }
 
-    private void Outfit(Character hero, int level, Jianghu.Game.Items.Equipment equipment)
-    {
-        while (equipment.Count > 0)
-            equipment.RemoveEquipment(0, int.MaxValue);
-        var reachable = _shopEquipment
+    /// <summary>
+    /// The weapon family a player fights with: the one whose strongest moves (as many as the fight slots hold) strike
+    /// hardest turn after turn, a move's weight shared over the turns its cool-down keeps it idle; bare hands serve
+    /// without a weapon, every other family needs one he can get.
+    /// </summary>
+    public static MoveType BestFamily(IEnumerable<MoveBase> moves, IReadOnlyList<EquipmentBase> reachable) =>
+        moves.Where(m => m.moveType == MoveType.isQuan || reachable.Any(e => e.type == EquipmentType.Weapon && e.weaponType == m.moveType))
+            .GroupBy(m => m.moveType)
+            .Select(g => (Family: g.Key, Weight: g.OrderByDescending(m => m.power).Take(CharacterBase.MaxNumOfFightMoves)
+                .Sum(m => Score(m) / (1.0 + Math.Max(0, m.coolDown)))))
+            .OrderByDescending(f => f.Weight)
+            .Select(f => f.Family)
+            .DefaultIfEmpty(MoveType.isQuan)
+            .First();
+
+    private List<EquipmentBase> Reachable(int level) =>
+        _shopEquipment
             .Select(EquipmentDB.GetObjectByName).OfType<EquipmentBase>()
             .Where(e => e.price <= Budget(level))
             .Concat(DroppedBy(level))
             .Distinct()
             .ToList();
-        // The weapon follows the moves: the family whose best move hits hardest, bare hands when no weapon serves it.
-        var family = hero.FightMoves.OrderByDescending(Score)
-            .Select(m => m.Base.moveType)
-            .FirstOrDefault(t => t == MoveType.isQuan || reachable.Any(e => e.type == EquipmentType.Weapon && e.weaponType == t));
+
+    private static void Outfit(Character hero, List<EquipmentBase> reachable, Jianghu.Game.Items.Equipment equipment)
+    {
+        while (equipment.Count > 0)
+            equipment.RemoveEquipment(0, int.MaxValue);
+        var family = BestFamily(hero.FightMoves.Select(m => m.Base), reachable);
         foreach (var group in reachable.GroupBy(e => e.type))
         {
             var best = group.Key == EquipmentType.Weapon
