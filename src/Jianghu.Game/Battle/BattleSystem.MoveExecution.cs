@@ -24,6 +24,12 @@ public sealed partial class BattleSystem
     {
         var source = sourceUnit.Character;
         var target = targetUnit.Character;
+        // A fighter bled to 0 after its last turn is down before it can act; nothing of its move runs.
+        if (source.HP <= 0)
+        {
+            yield return HandleCharacterFainted(sourceUnit);
+            yield break;
+        }
         foreach (var fight in source.FightMoves)
             fight.CoolDown = Math.Max(0, fight.CoolDown - 1);
 
@@ -36,6 +42,15 @@ public sealed partial class BattleSystem
                 yield return RunNeiMove(sourceUnit, NameOf(sourceUnit), targetUnit, NameOf(targetUnit), nei);
                 nei.CoolDown = nei.Base.coolDown;
                 sourceUnit.Hud.SetNei(source, false);
+                // A technique that leaves a side at 0 ends the move there: the strikes that would follow could be
+                // blocked, and a block's recovery must not raise a fighter who is already down.
+                if (target.HP <= 0 || source.HP <= 0)
+                {
+                    yield return targetUnit.Hud.WaitForHPUpdate();
+                    yield return sourceUnit.Hud.WaitForHPUpdate();
+                    yield return HandleCharacterFainted(target.HP <= 0 ? targetUnit : sourceUnit);
+                    yield break;
+                }
             }
             else
             {
@@ -229,7 +244,8 @@ public sealed partial class BattleSystem
         var target = targetUnit.Character;
         target.UpdateHPHudAfterTakeDmg(damageDetails);
 
-        if (blocked && target.CheckConditionExist(Characters.Conditions.BattleConditionID.moveStartFuXi))
+        // The recovery follows a block the fighter survived; a strike that left it at 0 has knocked it out.
+        if (blocked && target.HP > 0 && target.CheckConditionExist(Characters.Conditions.BattleConditionID.moveStartFuXi))
         {
             float r = Chance.Range(0.5f, 0.8f);
             int amount = (int)MathF.Floor(r * Math.Clamp(target.MaxHp - target.HP, 0, target.MaxHp));

@@ -140,9 +140,13 @@ public static class BattleConditionsDB
         int n = c.BattleStatusDic[id] - 1;
         c.BattleStatusDic[id] = n;
         float rate = n >= 4 ? 0.5f : 0.2f;
-        c.StatusChanges.Enqueue($"{name}用内力一催，恢复了些许气力\n（还剩{n}回合）");
-        int missing = c.MaxHp - c.HP;
-        c.SetHP(c.HP + (int)MathF.Floor(missing * rate));
+        // A fighter bled to 0 earlier in this step is down; the flow only counts on without raising it.
+        if (c.HP > 0)
+        {
+            c.StatusChanges.Enqueue($"{name}用内力一催，恢复了些许气力\n（还剩{n}回合）");
+            int missing = c.MaxHp - c.HP;
+            c.SetHP(c.HP + (int)MathF.Floor(missing * rate));
+        }
         if (n <= 0)
         {
             c.StatusChanges.Enqueue(name + "缓缓收回内力！");

@@ -32,7 +32,7 @@ internal static class Fighters
         };
 
     public static CharacterBase Template(string name, int maxHp = 20000, int attack = 10, int speed = 10, float minJie = 0,
-        CharacterType type2 = CharacterType.None, int expYield = 0) =>
+        CharacterType type2 = CharacterType.None, int expYield = 0, int wuXing = 0) =>
         new()
         {
             AssetName = name,
@@ -46,7 +46,7 @@ internal static class Fighters
             speed = speed,
             minJie = minJie,
             biLi = 0,
-            wuXing = 0,
+            wuXing = wuXing,
             genGu = 0,
             type1 = CharacterType.Normal,
             type2 = type2,
@@ -80,12 +80,12 @@ internal static class Fighters
     /// agility terms of both hit checks cancel to the moves' own accuracy (for the hero's strikes).
     /// </summary>
     public static Character FoeFor(Character hero, string name, int speedLead = 0, int maxHp = 20000, int attack = 10,
-        CharacterType type2 = CharacterType.None, int expYield = 0, int level = Level, params MoveBase[] moves)
+        CharacterType type2 = CharacterType.None, int expYield = 0, int level = Level, int wuXing = 0, params MoveBase[] moves)
     {
         float minJie = 2 * hero.curMinJie;
         // Speed = speed × level / 10 + agility for a foe, which gets no creation roll.
         int speed = (int)Math.Round((hero.Speed + speedLead - minJie) * 10f / level);
-        var template = Template(name, maxHp, attack, speed, minJie, type2, expYield);
+        var template = Template(name, maxHp, attack, speed, minJie, type2, expYield, wuXing);
         return With(template, level, level, moves);
     }
 

@@ -168,6 +168,21 @@ public sealed class ConditionTests
     }
 
     [Fact]
+    public void Tongluo_does_not_raise_a_fighter_the_same_step_bled_to_0()
+    {
+        var c = Target(attackBase: 60);
+        c.HP = 10;
+        c.SetBattleStatus(BattleConditionID.moveStartChuXue, "甲", 3);
+        c.SetBattleStatus(BattleConditionID.moveStartTongLuo, "甲", 5);
+        Drain(c);
+
+        c.OnAfterTurn("甲");
+
+        Assert.Equal((0, 4), (c.HP, c.BattleStatusDic[BattleConditionID.moveStartTongLuo]));
+        Assert.DoesNotContain(Drain(c), l => l.Contains("恢复了些许气力"));
+    }
+
+    [Fact]
     public void Wuji_raises_internal_attack_three_turns_then_drops_three()
     {
         var c = Target();
