@@ -30,7 +30,7 @@ median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a
 # The value after KEY in a probe line.
 field() { awk -v k="$1" '{for (i = 1; i < NF; i++) if ($i == k) print $(i + 1)}'; }
 
-printf '%-16s %6s %8s %9s %9s %11s %9s %12s  %s\n' screen calls sprites textures draw-ms present-ms frame-ms alloc-bytes pages
+printf '%-16s %6s %8s %9s %9s %11s %9s %12s %10s  %s\n' screen calls sprites textures draw-ms present-ms frame-ms alloc-bytes growth-kb pages
 for name in "${names[@]}"; do
   replay="$replays/$name.txt"
   [[ -f "$replay" ]] || { echo "$name: no replay $replay" >&2; exit 1; }
@@ -48,5 +48,5 @@ for name in "${names[@]}"; do
   done
   m() { printf '%s\n' "${lines[@]}" | field "$1" | median; }
   pages=$(printf '%s\n' "${lines[@]}" | field pages | tail -n 1)
-  printf '%-16s %6s %8s %9s %9s %11s %9s %12s  %s\n' "$name" "$(m calls)" "$(m sprites)" "$(m textures)" "$(m draw-ms)" "$(m present-ms)" "$(m frame-ms)" "$(m alloc-bytes)" "$pages"
+  printf '%-16s %6s %8s %9s %9s %11s %9s %12s %10s  %s\n' "$name" "$(m calls)" "$(m sprites)" "$(m textures)" "$(m draw-ms)" "$(m present-ms)" "$(m frame-ms)" "$(m alloc-bytes)" "$(m resident-growth-kb)" "$pages"
 done

@@ -58,6 +58,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Point _windowedSize = new(1280, 720);
     private bool _firstFrameDrawn;
     private bool _startForgiven;
+    private unsafe delegate* unmanaged<void> _flushAfterPresent;
     private WindowSettings? _windowSettings;
 
     public DesktopGame(HostOptions options, ContentFolder content, HostStartup startup)
@@ -93,6 +94,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         StartupTrace.Mark("device up");
         SdlWindow.HoldGlLibrary();
+        unsafe
+        {
+            _flushAfterPresent = SdlWindow.FlushAfterPresent();
+        }
         PrepareDrawing(_startup.JoinFont());
         StartupTrace.Mark("drawing ready");
         var started = _startup.Join();
@@ -277,6 +282,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _probe?.PresentStarting();
         base.EndDraw();
+        unsafe
+        {
+            if (_flushAfterPresent != null)
+                _flushAfterPresent();
+        }
         _probe?.PresentFinished();
         if (_probe is { Done: true })
         {

@@ -7,7 +7,7 @@ namespace Jianghu.Desktop.Hosting;
 /// The draw bench's instrument (<c>bench/draw.sh</c>): with JIANGHU_DRAW_PROBE=FRAME the window runs the simulation
 /// to update FRAME as fast as it goes, holds it there, and draws that one screen again and again. After a warm-up it
 /// measures each Draw (wall time, bytes allocated, and the device's counts of draw calls, sprites and texture changes)
-/// and prints the medians as one line, then closes.
+/// and prints the medians as one line, with how much the resident set grew over the measured Draws, then closes.
 /// </summary>
 internal sealed class DrawProbe
 {
@@ -26,6 +26,7 @@ internal sealed class DrawProbe
     private long _bytesStart;
     private long _presentStart;
     private int _draws;
+    private long _residentAtStart, _residentAtEnd;
 
     private DrawProbe(long frame) => Frame = frame;
 
@@ -44,6 +45,9 @@ internal sealed class DrawProbe
     {
         if (frame >= Frame)
             _draws++;
+        // Read outside the bytes counted below: the reading allocates.
+        if (_draws == WarmUp + 1)
+            _residentAtStart = StartupTrace.Resident();
         // From one Draw to the next: the whole frame, the rasteriser's share included, which a driver that draws on
         // other threads only makes the window wait for when it falls behind.
         if (Measuring && _drawStart != 0)
@@ -70,6 +74,8 @@ internal sealed class DrawProbe
     {
         if (Measuring || (_drawMs.Count >= Measured && _presentMs.Count < Measured))
             _presentMs.Add(Stopwatch.GetElapsedTime(_presentStart).TotalMilliseconds);
+        if (Done && _residentAtEnd == 0)
+            _residentAtEnd = StartupTrace.Resident();
     }
 
     /// <param name="pages">How many atlas pages the run has begun, and how full they are.</param>
@@ -83,6 +89,6 @@ internal sealed class DrawProbe
 
         var m = _metrics.Count == 0 ? default : _metrics[_metrics.Count / 2];
         return FormattableString.Invariant(
-            $"draw-probe frame {Frame} calls {m.DrawCount} sprites {m.SpriteCount} textures {m.TextureCount} targets {m.TargetCount} clears {m.ClearCount} draw-ms {Median(_drawMs):F3} present-ms {Median(_presentMs):F3} frame-ms {Median(_intervalMs):F3} alloc-bytes {Median(_bytes.Select(b => (double)b)):F0} alloc-max {(_bytes.Count == 0 ? 0 : _bytes.Max())} pages {pages}");
+            $"draw-probe frame {Frame} calls {m.DrawCount} sprites {m.SpriteCount} textures {m.TextureCount} targets {m.TargetCount} clears {m.ClearCount} draw-ms {Median(_drawMs):F3} present-ms {Median(_presentMs):F3} frame-ms {Median(_intervalMs):F3} alloc-bytes {Median(_bytes.Select(b => (double)b)):F0} alloc-max {(_bytes.Count == 0 ? 0 : _bytes.Max())} resident-growth-kb {(_residentAtEnd - _residentAtStart) / 1024} pages {pages}");
     }
 }

@@ -13,6 +13,7 @@ internal static unsafe class SdlWindow
 {
     private const string Library = "SDL2";
     private const int SubsystemX11 = 2;
+    private const string OffscreenDriver = "offscreen";
 
     private static IntPtr _window;
     private static IntPtr _display;
@@ -65,6 +66,27 @@ internal static unsafe class SdlWindow
         }
     }
 
+    /// <summary>
+    /// What has to follow each present for the frame to be drawn at all, or null when the present does it. SDL's
+    /// offscreen window system has no screen to swap to: its swap returns without flushing, so a software rasteriser
+    /// never starts on the frames and keeps every one it was handed, with the vertices and uploads each refers to —
+    /// hundreds of megabytes a second at the rate an unsynchronised window draws. The tests, the screenshots and the
+    /// benches run there; a player's window never does.
+    /// </summary>
+    public static delegate* unmanaged<void> FlushAfterPresent()
+    {
+        try
+        {
+            if (Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver()) != OffscreenDriver)
+                return null;
+            return (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private static void Attach(IntPtr window)
     {
         _window = window;
@@ -95,6 +117,12 @@ internal static unsafe class SdlWindow
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GL_LoadLibrary(IntPtr path);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_GL_GetDrawableSize(IntPtr window, out int w, out int h);

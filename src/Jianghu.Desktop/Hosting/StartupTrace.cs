@@ -37,7 +37,7 @@ internal static class StartupTrace
     }
 
     // The kernel's own count where there is one: the runtime's working set loads the process library on its first call.
-    private static long Resident()
+    internal static long Resident()
     {
         try
         {
