@@ -3,8 +3,9 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The yardstick for the game's start-up: a window that clears itself once and reports when that frame is drawn.
+// With --textured it also draws one small picture in that frame: what the first textured frame costs any program.
 Steps.Mark("main");
-using var game = new BareWindowGame();
+using var game = new BareWindowGame(textured: args.Contains("--textured"));
 Steps.Mark("window constructed");
 game.Run();
 
@@ -34,9 +35,11 @@ internal static class Steps
 internal sealed class BareWindowGame : Game
 {
     private readonly GraphicsDeviceManager _graphics;
+    private readonly bool _textured;
 
-    public BareWindowGame()
+    public BareWindowGame(bool textured)
     {
+        _textured = textured;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -55,6 +58,19 @@ internal sealed class BareWindowGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
+        if (_textured)
+        {
+            // On a software rasteriser the first textured draw compiles the sprite shader; a 64 × 64 picture keeps
+            // the upload itself small.
+            using var batch = new SpriteBatch(GraphicsDevice);
+            using var picture = new Texture2D(GraphicsDevice, 64, 64);
+            var pixels = new Color[64 * 64];
+            Array.Fill(pixels, Color.Firebrick);
+            picture.SetData(pixels);
+            batch.Begin();
+            batch.Draw(picture, new Vector2(608, 328), Color.White);
+            batch.End();
+        }
         base.Draw(gameTime);
     }
 
