@@ -2,9 +2,10 @@
 # What one Draw costs on each screen: the window replays a screenshot script (docs/screenshots/replays) to its
 # screenshot frame as fast as it goes, holds the game there and draws that screen 360 times; of the last 300 it
 # reports the device's draw calls, sprites and texture changes, the median wall time of Draw and of presenting it, the
-# bytes Draw allocated, and the atlas pages begun with how far up each is filled (JIANGHU_DRAW_PROBE, src/Jianghu.Desktop/Hosting/DrawProbe.cs). Each screen runs RUNS times
-# (default 5); the table holds the medians of the runs. Offscreen (SDL's offscreen driver on the software rasteriser)
-# when there is no display.
+# bytes Draw allocated, how much the resident set grew over the last 150 (a steady screen holds still), and the atlas
+# pages begun with how far up each is filled (JIANGHU_DRAW_PROBE, src/Jianghu.Desktop/Hosting/DrawProbe.cs). Each
+# screen runs RUNS times (default 5); the table holds the medians of the runs. Offscreen (SDL's offscreen driver on
+# the software rasteriser) when there is no display.
 #
 #   bench/draw.sh                  the main screens
 #   bench/draw.sh town party       only these replays

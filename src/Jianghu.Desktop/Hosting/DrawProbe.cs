@@ -7,7 +7,7 @@ namespace Jianghu.Desktop.Hosting;
 /// The draw bench's instrument (<c>bench/draw.sh</c>): with JIANGHU_DRAW_PROBE=FRAME the window runs the simulation
 /// to update FRAME as fast as it goes, holds it there, and draws that one screen again and again. After a warm-up it
 /// measures each Draw (wall time, bytes allocated, and the device's counts of draw calls, sprites and texture changes)
-/// and prints the medians as one line, with how much the resident set grew over the measured Draws, then closes.
+/// and prints the medians as one line, with how much the resident set grew over the last half of them, then closes.
 /// </summary>
 internal sealed class DrawProbe
 {
@@ -45,8 +45,9 @@ internal sealed class DrawProbe
     {
         if (frame >= Frame)
             _draws++;
-        // Read outside the bytes counted below: the reading allocates.
-        if (_draws == WarmUp + 1)
+        // Over the second half of the measured Draws only: the rasteriser's threads are still finding their memory
+        // through the first few hundred frames. Read outside the bytes counted below, since the reading allocates.
+        if (_draws == WarmUp + Measured / 2 + 1)
             _residentAtStart = StartupTrace.Resident();
         // From one Draw to the next: the whole frame, the rasteriser's share included, which a driver that draws on
         // other threads only makes the window wait for when it falls behind.
