@@ -81,6 +81,8 @@ public sealed class JianghuGame : IGameEntry
     public void Build(Runtime runtime, HostOptions options)
     {
         var debugOverlay = options.GameFlags.ContainsKey(DebugOverlayFlag);
+        // The maps' heads are read while the screens are built; only the regions, built last, wait for them.
+        var mapHeads = MapWorld.BeginLoadHeads(runtime.Content);
 
         var root = runtime.CreateObject("EssentialObjects");
         root.AddComponent<EssentialObjects>();
@@ -131,7 +133,7 @@ public sealed class JianghuGame : IGameEntry
         controller.mapNameText = hud.MapNameText;
         controller.inputBoxController = inputBox;
         controller.playerVec = DebugStart.Position(options.GameFlags, runtime.Log) ?? NewGamePosition;
-        controller.startScene = BuildRegions(runtime);
+        controller.startScene = BuildRegions(runtime, mapHeads);
         DebugScreens.Apply(controllerObject, options);
         ExpectedScreen.Apply(controllerObject, options);
         DebugTeacher.Apply(controllerObject, options);
@@ -290,9 +292,9 @@ public sealed class JianghuGame : IGameEntry
     /// The permanent layer of scene regions, one per map under content/maps, each map registered as a scene that
     /// streams in when its region or a neighbour's is entered. The start scene is the start town's region.
     /// </summary>
-    private static SceneDetails BuildRegions(Runtime runtime)
+    private static SceneDetails BuildRegions(Runtime runtime, MapHeadsRead mapHeads)
     {
-        var world = MapWorld.LoadHeads(runtime.Content, runtime.Log, MapObjectFactory.CreateDefault());
+        var world = mapHeads.Join(runtime.Log, MapObjectFactory.CreateDefault());
         world.RegisterScenes(runtime.Scenes);
         var regions = world.BuildRegions(runtime);
         if (regions.Find(StartSceneName) is { } start)

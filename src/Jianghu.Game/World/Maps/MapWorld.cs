@@ -45,28 +45,50 @@ public sealed class MapWorld
     public static MapWorld LoadHeads(ContentFolder content, GameLog log, MapObjectFactory factory) =>
         Load(content, log, factory, headsOnly: true);
 
-    private static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory, bool headsOnly)
+    private static MapWorld Load(ContentFolder content, GameLog log, MapObjectFactory factory, bool headsOnly) =>
+        Read(content, headsOnly).Adopt(log, factory);
+
+    /// <summary>
+    /// Starts <see cref="LoadHeads"/> on a worker, so the start builds its screens while the maps are read; the
+    /// worker only reads files, and <see cref="MapHeadsRead.Join"/> logs what it found in the order the plain read does.
+    /// </summary>
+    public static MapHeadsRead BeginLoadHeads(ContentFolder content) =>
+        new(Task.Run(() => Read(content, headsOnly: true)));
+
+    // Reads and checks without a log, so it may run off the main loop; the errors are kept in the order found.
+    internal static MapsRead Read(ContentFolder content, bool headsOnly)
     {
         var reader = new MapReader(content);
         var maps = new List<TiledMap>();
+        var errors = new List<string>();
         foreach (var path in content.List(MapsFolder, "*.tmj"))
         {
             var sink = new ContentErrorSink(path);
             var map = headsOnly ? reader.ReadRegions(path, sink) : reader.Read(path, sink);
             foreach (var error in sink.Errors)
-                log.Error(error.ToString());
+                errors.Add(error.ToString());
             if (map is null)
                 continue;
             if (maps.Any(m => m.Name == map.Name))
             {
-                log.Error($"{path}(1): error $: 场景名 {map.Name} 重复，跳过");
+                errors.Add($"{path}(1): error $: 场景名 {map.Name} 重复，跳过");
                 continue;
             }
             maps.Add(map);
         }
         foreach (var error in reader.TilesetErrors)
-            log.Error(error.ToString());
-        return new MapWorld(maps, factory, headsOnly ? reader : null);
+            errors.Add(error.ToString());
+        return new MapsRead(maps, errors, headsOnly ? reader : null);
+    }
+
+    internal sealed record MapsRead(List<TiledMap> Maps, List<string> Errors, MapReader? FullReader)
+    {
+        public MapWorld Adopt(GameLog log, MapObjectFactory factory)
+        {
+            foreach (var error in Errors)
+                log.Error(error);
+            return new MapWorld(Maps, factory, FullReader);
+        }
     }
 
     /// <summary>Registers one scene per map with the scene manager.</summary>

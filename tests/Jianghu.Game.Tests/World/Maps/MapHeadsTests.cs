@@ -1,4 +1,8 @@
+using Jianghu.Engine.Diagnostics;
+using Jianghu.Engine.Hosting;
 using Jianghu.Game.Characters.Content;
+using Jianghu.Game.Shell;
+using Jianghu.Game.Tests.TestSupport;
 using Jianghu.Game.World.Maps;
 using static Jianghu.Game.Tests.World.Maps.TiledJson;
 
@@ -64,5 +68,77 @@ public sealed class MapHeadsTests : IDisposable
         Assert.True(op.Succeeded, op.Error);
         Assert.True(host.Logs.Contains(tileError), tileError);
         Assert.Contains(host.Runtime.Objects, o => o.SceneName == "地-1" && o.Name == "ground");
+    }
+
+    [Fact]
+    public void Heads_read_on_a_worker_give_the_plain_read_s_world_and_log_its_errors_with_file_line_and_field_only_when_joined()
+    {
+        var good = new TiledJson(2, 2, 0, 0).Fill("ground", 1);
+        good.Region(Prop("sceneMusic", "audio/music/home.ogg"));
+        _content.Map("好-3", good);
+        // Under a sub-folder a second map takes the same scene name.
+        _content.Write("maps/sub/好-3.tmj", good.ToJson());
+        _content.Write("maps/坏-1.tmj", "{\n  \"orientation\": \"orthogonal\",\n  \"width\": \n}");
+        var noOrigin = new TiledJson(2, 2, 0, 0).Fill("ground", 1);
+        noOrigin.Region();
+        _content.Write("maps/缺-2.tmj", noOrigin.ToJson().Replace("\"originX\"", "\"originx\""));
+        // A region drawn as a polygon is a head error: the regions are built from the heads before any scene streams in.
+        var badRegion = new TiledJson(2, 2, 9, 9).Fill("ground", 1);
+        badRegion.Region();
+        badRegion.Rect("SceneDetails", "后院", 0, 0, 1, 1);
+        var badJson = System.Text.Json.Nodes.JsonNode.Parse(badRegion.ToJson())!;
+        badJson["layers"]!.AsArray().Select(l => l!["objects"]).OfType<System.Text.Json.Nodes.JsonArray>().Single()[1]!["polygon"] =
+            new System.Text.Json.Nodes.JsonArray();
+        _content.Write("maps/邻-4.tmj", badJson.ToJsonString());
+
+        using var plainHost = TestFactory.Host(_content);
+        var plain = MapWorld.LoadHeads(_content.Content, plainHost.Runtime.Log, TestFactory.Create());
+        var plainErrors = plainHost.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line).ToList();
+
+        using var host = TestFactory.Host(_content);
+        var read = MapWorld.BeginLoadHeads(_content.Content);
+        var world = read.Join(host.Runtime.Log, TestFactory.Create());
+        Assert.Same(world, read.Join(host.Runtime.Log, TestFactory.Create()));
+
+        var errors = host.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line).ToList();
+        Assert.Equal(plainErrors, errors);
+        Assert.Contains(errors, e => e.StartsWith("maps/坏-1.tmj(4): error $: JSON 格式错误", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("maps/缺-2.tmj(", StringComparison.Ordinal) && e.Contains("properties.originX", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("maps/好-3.tmj(1): error $: 场景名 好-3 重复", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("maps/邻-4.tmj(1): error layers[1].objects[1]: 物体 #", StringComparison.Ordinal) && e.Contains("多边形", StringComparison.Ordinal));
+        Assert.Equal(plain.Maps.Select(m => (m.File, m.Objects.Count)), world.Maps.Select(m => (m.File, m.Objects.Count)));
+        Assert.Equal(["maps/sub/好-3.tmj", "maps/邻-4.tmj"], world.Maps.Select(m => m.File));
+    }
+
+    [Fact]
+    public void A_broken_map_beside_the_shipped_ones_is_reported_with_file_line_and_reason_and_the_game_still_starts_and_plays()
+    {
+        // The shipped content, linked, with one map more whose third line breaks the file.
+        var shipped = ContentPaths.Find();
+        foreach (var entry in Directory.EnumerateFileSystemEntries(shipped).Where(e => Path.GetFileName(e) != MapWorld.MapsFolder))
+        {
+            var target = Path.Combine(_content.Root, Path.GetFileName(entry));
+            if (Directory.Exists(target))
+                Directory.Delete(target, recursive: true);
+            else if (File.Exists(target))
+                File.Delete(target);
+            if (Directory.Exists(entry))
+                Directory.CreateSymbolicLink(target, entry);
+            else
+                File.CreateSymbolicLink(target, entry);
+        }
+        foreach (var map in Directory.GetFiles(Path.Combine(shipped, MapWorld.MapsFolder), "*.tmj"))
+            File.CreateSymbolicLink(Path.Combine(_content.Root, MapWorld.MapsFolder, Path.GetFileName(map)), map);
+        _content.Write("maps/断桥-40.tmj", "{\n  \"orientation\": \"orthogonal\",\n  \"width\": ]\n}");
+
+        using var game = new GameFixture(new HostOptions { ContentDir = _content.Root, Seed = 1 }).InFreeRoam();
+
+        // Logged while the game is built, before a test's own sink listens: the log file has it.
+        var log = File.ReadAllText(Path.Combine(game.Host.DataDir, "logs", "game.log"));
+        Assert.Contains("[错误] maps/断桥-40.tmj(3): error $: JSON 格式错误", log, StringComparison.Ordinal);
+        Assert.Null(SceneRegions.i!.Find("断桥-40"));
+        Assert.NotNull(SceneRegions.i.Find(JianghuGame.HomeSceneName));
+        game.Step(60);
+        Assert.Equal(GameState.FreeRoam, game.Controller.State);
     }
 }
