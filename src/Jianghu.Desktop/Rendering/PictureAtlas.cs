@@ -98,6 +98,22 @@ internal sealed class PictureAtlas : IDisposable
         return new Picture(texture, new Rectangle(x + Ring, y + Ring, width, height));
     }
 
+    /// <summary>
+    /// Places a picture too large to share a page from its kept pixels, copied into its own texture a band of rows at
+    /// a time; null, and no texture kept, when the kept file turned out damaged on the way.
+    /// </summary>
+    public Picture? AddOwn(CachedPixels pixels)
+    {
+        var own = new Texture2D(_device, pixels.Width, pixels.Height);
+        if (!pixels.CopyTo((row, rows, band) => own.SetData(0, new Rectangle(0, row, pixels.Width, rows), band, 0, rows * pixels.Width * 4)))
+        {
+            own.Dispose();
+            return null;
+        }
+        _owned.Add(own);
+        return new Picture(own, new Rectangle(0, 0, pixels.Width, pixels.Height));
+    }
+
     private (Texture2D Texture, int X, int Y) Reserve(int width, int height)
     {
         var page = CurrentPage();

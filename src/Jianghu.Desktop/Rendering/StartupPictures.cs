@@ -8,7 +8,9 @@ namespace Jianghu.Desktop.Rendering;
 /// The pictures the first frame drew last time, decoded on spare cores while the game builds and the device comes up,
 /// so the first frame only uploads them. Which pictures those are is noted in the data folder's cache at every start;
 /// the very first start, or a changed title, only costs the head start. Decoding touches nothing but the files, so it
-/// may run beside the game; the textures are still made on the window's thread.
+/// may run beside the game; the textures are still made on the window's thread. A full-screen painting is decoded
+/// once: its pixels are kept in the cache (<see cref="CachedPixels"/>), and later starts copy them from there into
+/// its texture band by band instead of holding them whole.
 /// </summary>
 internal sealed class StartupPictures
 {
@@ -19,7 +21,7 @@ internal sealed class StartupPictures
 
     private readonly string? _listPath;
     private readonly IReadOnlyList<string> _previous;
-    private readonly Dictionary<string, Task<Decoded?>> _decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Prepared?>> _decoding = new(StringComparer.Ordinal);
     private readonly List<string> _drawn = new();
     private bool _finished;
 
@@ -31,6 +33,9 @@ internal sealed class StartupPictures
 
     /// <summary>Pixels ready for a texture: RGBA bytes, alpha already premultiplied, as the cache loads them.</summary>
     public sealed record Decoded(int Width, int Height, byte[] Pixels);
+
+    /// <summary>A picture made ready ahead: its pixels decoded, or the cache's kept copy of them to copy in bands.</summary>
+    public sealed record Prepared(Decoded? Pixels, CachedPixels? Kept);
 
     /// <summary>The pictures last start's first frame drew, decoded ahead now.</summary>
     public IReadOnlyList<string> Remembered => _previous;
@@ -55,16 +60,16 @@ internal sealed class StartupPictures
             {
                 continue;
             }
-            pictures._decoding[path] = Task.Run(() => Decode(full));
+            pictures._decoding[path] = Task.Run(() => Prepare(cacheDir, path, full));
         }
         return pictures;
     }
 
     /// <summary>
-    /// The picture decoded ahead, waiting for it if it is still being decoded; null when it was not asked for or could
-    /// not be read (the cache then reads it itself and reports what is wrong).
+    /// The picture made ready ahead, waiting for it if it is still being decoded; null when it was not asked for or
+    /// could not be read (the cache then reads it itself and reports what is wrong).
     /// </summary>
-    public Decoded? Take(string path)
+    public Prepared? Take(string path)
     {
         if (!_decoding.Remove(path, out var task))
             return null;
@@ -117,6 +122,21 @@ internal sealed class StartupPictures
         {
             return Array.Empty<string>();
         }
+    }
+
+    // The kept pixels when they are still the picture's, else the picture decoded; a painting too large to share a page
+    // is kept for the next start on the way.
+    private static Prepared? Prepare(string cacheDir, string path, string fullPath)
+    {
+        if (CachedPixels.Open(cacheDir, path, fullPath) is { } kept)
+            return new Prepared(null, kept);
+        // Taken before the read: a file changed while it is decoded is then found stale by the next start.
+        var stamp = CachedPixels.StampOf(fullPath);
+        if (Decode(fullPath) is not { } decoded)
+            return null;
+        if (stamp is { } s && Math.Max(decoded.Width, decoded.Height) > PictureAtlas.MaxPackedSide)
+            CachedPixels.Write(cacheDir, path, s, decoded.Width, decoded.Height, decoded.Pixels);
+        return new Prepared(decoded, null);
     }
 
     /// <summary>A picture file as RGBA bytes with premultiplied alpha, the way the atlas keeps it.</summary>

@@ -73,8 +73,8 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var path in _startup.Remembered)
         {
-            if (!_pictures.ContainsKey(path) && _startup.Take(path) is { } ready)
-                _pictures[path] = _atlas.Add(ready.Width, ready.Height, ready.Pixels);
+            if (!_pictures.ContainsKey(path) && Ahead(path) is { } picture)
+                _pictures[path] = picture;
         }
     }
 
@@ -83,18 +83,17 @@ internal sealed class TextureCache : IDisposable
         _startup.Drawn(path);
         if (_pictures.TryGetValue(path, out var picture))
             return picture;
+        if (Ahead(path) is { } ahead)
+            return _pictures[path] = ahead;
         string? problem = null;
-        var decoded = _startup.Take(path);
-        if (decoded is null)
+        StartupPictures.Decoded? decoded = null;
+        try
         {
-            try
-            {
-                decoded = StartupPictures.Decode(_content.FullPath(path), out problem);
-            }
-            catch (ArgumentException e)
-            {
-                problem = e.Message;
-            }
+            decoded = StartupPictures.Decode(_content.FullPath(path), out problem);
+        }
+        catch (ArgumentException e)
+        {
+            problem = e.Message;
         }
         if (decoded is null)
         {
@@ -109,6 +108,17 @@ internal sealed class TextureCache : IDisposable
         }
         _pictures[path] = picture;
         return picture;
+    }
+
+    // A picture made ready while the window started; null when there is none, or its kept pixels turned out damaged
+    // (the picture is then decoded from its file like any other).
+    private Picture? Ahead(string path)
+    {
+        if (_startup.Take(path) is not { } ready)
+            return null;
+        if (ready.Kept is { } kept)
+            return _atlas.AddOwn(kept);
+        return ready.Pixels is { } pixels ? _atlas.Add(pixels.Width, pixels.Height, pixels.Pixels) : null;
     }
 
     public void Dispose()
