@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using NVorbis;
 
 namespace Jianghu.Desktop.Audio;
@@ -33,6 +34,14 @@ internal static class AudioFileInfo
         // does not read plainly that way is measured by the decoder, as it always was.
         if (OggContainerLength(path) is { } plain)
             return plain > 0 ? plain : null;
+        return DecoderLength(path);
+    }
+
+    // Apart, so that the decoder's library is loaded only for a file that needs it, not for every start that names
+    // music.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float? DecoderLength(string path)
+    {
         using var reader = new VorbisReader(path);
         var seconds = (float)reader.TotalTime.TotalSeconds;
         return seconds > 0 ? seconds : null;

@@ -27,7 +27,10 @@ internal sealed class LabelRenderer
     private const int ForgetAfter = 600;
 
     private readonly FontStashTextMetrics _metrics;
-    private readonly string[] _charStrings = new string[char.MaxValue + 1];
+    // Each character drawn alone, as the string the font draws, made once: in blocks of 256 made as the text reaches
+    // them, so a screen of a few hundred characters keeps a few dozen blocks instead of a table of every character.
+    private readonly string?[]?[] _charStrings = new string?[]?[(char.MaxValue + 1) / CharBlock];
+    private const int CharBlock = 256;
     private readonly Dictionary<TextLabel, Layout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _forgotten = new();
     private long _draws;
@@ -84,7 +87,7 @@ internal sealed class LabelRenderer
             var font = _metrics.Font(MathF.Max(1, MathF.Round(q.FontSize * fit.Scale)));
             var at = fit.ToScreen(q.V0.X + shift.X, q.V0.Y + shift.Y);
             var pos = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            var text = q.Text ?? (_charStrings[q.Character] ??= q.Character.ToString());
+            var text = q.Text ?? CharString(q.Character);
             if (label.Outline)
             {
                 var dark = new Color(0f, 0f, 0f, 0.85f * q.Color.A);
@@ -94,6 +97,12 @@ internal sealed class LabelRenderer
             }
             font.DrawText(batch, text, pos, q.Color.ToPremultiplied());
         }
+    }
+
+    private string CharString(char c)
+    {
+        var block = _charStrings[c / CharBlock] ??= new string?[CharBlock];
+        return block[c % CharBlock] ??= c.ToString();
     }
 
     private Layout LayoutOf(TextLabel label, UiRect rect)

@@ -30,7 +30,8 @@ internal static class PartyArt
 
     /// <summary>
     /// The whole picture at a content path as a sprite, sized from its PNG header; null when the file is missing or is
-    /// not a PNG. Only the header is needed, but content is small enough to read whole.
+    /// not a PNG. Only the header is read: the screens built at start size their full-screen backgrounds here, and
+    /// reading those whole would hold a megabyte apiece for four numbers.
     /// </summary>
     public static Sprite? LoadPicture(ContentFolder? content, string? path)
     {
@@ -40,8 +41,11 @@ internal static class PartyArt
         {
             if (!content.Exists(path))
                 return null;
-            var bytes = content.ReadBytes(path);
-            if (!TryReadPngSize(bytes, out var width, out var height))
+            Span<byte> head = stackalloc byte[24];
+            int read;
+            using (var file = new FileStream(content.FullPath(path), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+                read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (!TryReadPngSize(head[..read], out var width, out var height))
                 return null;
             return Sprite.Whole(path, width, height, width);
         }
