@@ -316,6 +316,8 @@ public sealed class MapReader
     // A file of the content folder as a JSON tree; a file that cannot be read or parsed is reported and gives null.
     private static readonly byte[] DataKey = "\"data\""u8.ToArray();
 
+    private static readonly JsonKeepItems RegionsOnly = new("objects", "type", BuiltInMapObjects.SceneDetailsKind);
+
     /// <summary>
     /// Turns every tile array (<c>"data": [ … ]</c>) into an empty one, in place: the numbers become spaces and line
     /// breaks stay, so what is parsed afterwards sits on the lines it sits on in the file. A "data" in a string value
@@ -369,7 +371,8 @@ public sealed class MapReader
         }
         if (blankTileData)
             BlankTileData(bytes);
-        var root = JsonLineReader.Parse(bytes, out var syntax);
+        // What a head needs of the objects is the region rectangles; the others are read with the whole map.
+        var root = JsonLineReader.Parse(bytes, out var syntax, blankTileData ? RegionsOnly : null);
         if (root is null)
             sink.Add(syntax?.Line ?? 1, "$", syntax?.Reason ?? "JSON 格式错误");
         return root;

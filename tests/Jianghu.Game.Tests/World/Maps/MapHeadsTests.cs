@@ -46,6 +46,49 @@ public sealed class MapHeadsTests : IDisposable
         Assert.Equal(wholeSink.Errors, headSink.Errors);
     }
 
+    // A head leaves the other objects out of its tree but still reads through them: what is wrong in them is found,
+    // on its line, exactly as by the whole read, and a region is found however its key is written.
+    [Theory]
+    [InlineData("a stray comma in a person", "\"name\": \"Wang\",", "\"name\": \"Wang\",,", "JSON 格式错误")]
+    [InlineData("bad UTF-8 in a person's words", "hello", "\xFF\xFE", "不是有效的 UTF-8")]
+    [InlineData("bad UTF-8 in the region's key of a person", "\"type\": \"NPC\"", "\"type\": \"N\xFF\"", "不是有效的 UTF-8")]
+    [InlineData("the region's key written with an escape", "\"type\": \"SceneDetails\"", "\"t\\u0079pe\": \"SceneDetails\"", null)]
+    public void What_a_head_leaves_out_is_still_read_through_and_its_errors_name_their_line(string what, string from, string to, string? reason)
+    {
+        var tiled = new TiledJson(3, 3, 0, 0).Fill("ground", 1);
+        // Written as the file's own text, not as escapes, so a byte of it can be spoiled.
+        tiled.Rect("NPC", "Wang", 1, 1, 1, 1, Prop("dialog", "hello"), Prop("uniqueId", "Wang"));
+        tiled.Region(Prop("sceneMusic", "audio/music/home.ogg"));
+        var text = tiled.ToJson();
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        var at = text.IndexOf(from, StringComparison.Ordinal);
+        var line = text[..at].Count(c => c == '\n') + 1;
+        // The replacement is written byte for byte: \xFF stands for a byte that is no UTF-8.
+        var bytes = new List<byte>(System.Text.Encoding.UTF8.GetBytes(text[..at]));
+        foreach (var c in to)
+            bytes.AddRange(c is '\xFF' or '\xFE' ? [(byte)c] : System.Text.Encoding.UTF8.GetBytes(c.ToString()));
+        bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text[(at + from.Length)..]));
+        File.WriteAllBytes(Path.Combine(_content.Root, "maps", "地-1.tmj"), bytes.ToArray());
+
+        var wholeSink = new ContentErrorSink("maps/地-1.tmj");
+        var whole = new MapReader(_content.Content).Read("maps/地-1.tmj", wholeSink);
+        var headSink = new ContentErrorSink("maps/地-1.tmj");
+        var head = new MapReader(_content.Content).ReadRegions("maps/地-1.tmj", headSink);
+
+        Assert.Equal(wholeSink.Errors, headSink.Errors);
+        if (reason is null)
+        {
+            Assert.Empty(headSink.Errors);
+            var region = Assert.Single(head!.Objects);
+            Assert.Equal(BuiltInMapObjects.SceneDetailsKind, region.Kind);
+            Assert.Equal(whole!.Objects.Single(o => o.Kind == BuiltInMapObjects.SceneDetailsKind).Line, region.Line);
+            return;
+        }
+        Assert.Null(head);
+        var error = Assert.Single(headSink.Errors);
+        Assert.True(error.Line == line && error.Reason.Contains(reason, StringComparison.Ordinal), $"{what}: {error}, expected line {line}");
+    }
+
     [Fact]
     public void A_tile_error_is_left_for_the_scene_build_and_logged_there_with_its_file_and_line()
     {
