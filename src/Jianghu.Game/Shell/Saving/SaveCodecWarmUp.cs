@@ -4,27 +4,28 @@ namespace Jianghu.Game.Shell.Saving;
 
 /// <summary>
 /// Gets the save codec ready away from the main loop while the title shows: builds the game's record registry and
-/// load checks, writes and reads back one table holding a default record of every kind, and, when there is a save,
-/// reads that file and writes what it held back into memory, so that the player's first save and first load run code
-/// that is already compiled and has met every shape a real save holds (boxed values in tables, long lists of
-/// records). It touches no game state, only its own objects, the read-only registry and a read of the file, so
-/// nothing a run does depends on when it finishes; a save or load that comes first simply waits for the registry.
-/// Once per process.
+/// load checks, writes and reads back one table holding a default record of every kind (once per process), and then
+/// runs the slot's prefetch, whose decode and write-back meet every shape a real save holds (boxed values in tables,
+/// long lists of records), so that the player's first save and first load run code that is already compiled. It
+/// touches no game state, only its own objects, the read-only registry and a read of the file, so nothing a run does
+/// depends on when it finishes; a save or load that comes first simply waits for the registry.
 /// </summary>
 internal static class SaveCodecWarmUp
 {
     private static int _begun;
 
-    /// <summary>Starts the warm-up; <paramref name="savePath"/> is the save file to read on the way, if there is one.</summary>
-    public static void Begin(string? savePath)
+    /// <summary>Starts the warm-up; <paramref name="prefetch"/> is the read of the save file to run on the way, if any.</summary>
+    public static void Begin(SaveSlotPrefetch? prefetch)
     {
-        if (Interlocked.Exchange(ref _begun, 1) == 1)
+        bool first = Interlocked.Exchange(ref _begun, 1) == 0;
+        if (!first && prefetch is null)
             return;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        ThreadPool.UnsafeQueueUserWorkItem(p =>
         {
-            if (TryRun())
-                ReadBack(savePath);
-        }, null);
+            // A codec that refuses its own round trip will refuse the file too; the load then reads it and says why.
+            if (!first || TryRun())
+                p?.Run();
+        }, prefetch, preferLocal: false);
     }
 
     /// <summary>One round trip of every record kind; false when the codec refused it (the real save then says why).</summary>
@@ -47,25 +48,6 @@ internal static class SaveCodecWarmUp
         catch (Exception)
         {
             return false;
-        }
-    }
-
-    // A file that cannot be read or is refused is the load's to report; here it only ends the warm-up.
-    private static void ReadBack(string? savePath)
-    {
-        if (savePath is null)
-            return;
-        try
-        {
-            var registry = SaveRecords.Game;
-            var bytes = File.ReadAllBytes(savePath);
-            if (bytes.Length > SavingSystem.Limits.MaxBytes)
-                return;
-            if (new NrbfReader(registry, SavingSystem.Limits).Read(bytes).Table is { } table)
-                new NrbfWriter(registry).Write(table);
-        }
-        catch (Exception)
-        {
         }
     }
 }

@@ -38,6 +38,7 @@ public sealed class SavingSystem : Component
 
     private SaveTypeRegistry? _registry;
     private SaveChecks? _checks;
+    private SaveSlotPrefetch? _prefetch;
 
     /// <summary>The records a save may hold; tests add their own.</summary>
     internal SaveTypeRegistry Registry
@@ -64,11 +65,19 @@ public sealed class SavingSystem : Component
     }
 
     /// <summary>
-    /// Has the registry, the load checks and the codec made ready on the side, on the slot's own file when there is
-    /// one; begun once the game is up, so it does not compete with the window opening. A record the codec cannot
-    /// write is caught by the tests.
+    /// Has the registry, the load checks and the codec made ready on the side and, when the slot has a file, that file
+    /// read and decoded for the first load; begun once the game is up, so it does not compete with the window opening.
+    /// A record the codec cannot write is caught by the tests.
     /// </summary>
-    public void WarmUp(string saveFile) => SaveCodecWarmUp.Begin(SaveSlotExist(saveFile) ? GetPath(saveFile) : null);
+    public void WarmUp(string saveFile)
+    {
+        // The registry is named only if a test set its own: building the game's is the other thread's work.
+        _prefetch = SaveSlotExist(saveFile) ? new SaveSlotPrefetch(GetPath(saveFile), _registry, Limits) : null;
+        SaveCodecWarmUp.Begin(_prefetch);
+    }
+
+    /// <summary>The slot's read begun by <see cref="WarmUp"/> and not yet used or dropped (tests wait for it).</summary>
+    internal SaveSlotPrefetch? Prefetch => _prefetch;
 
     /// <summary>Captures the live world and writes the slot; a refusal says why and leaves the file as it was.</summary>
     public SaveOutcome Save(string saveFile)
@@ -81,7 +90,10 @@ public sealed class SavingSystem : Component
     public bool Load(string saveFile)
     {
         if (!SaveSlotExist(saveFile))
+        {
+            _prefetch = null;
             return Fail("没有存档 " + GetPath(saveFile));
+        }
         var table = LoadFile(saveFile, out var error);
         if (table is null)
             return Fail(error!);
@@ -100,6 +112,7 @@ public sealed class SavingSystem : Component
 
     public void Delete(string saveFile)
     {
+        _prefetch = null;
         try
         {
             Runtime.Storage.Delete(saveFile);
@@ -181,23 +194,59 @@ public sealed class SavingSystem : Component
     {
         error = null;
         var path = GetPath(saveFile);
+        // Whatever the read below finds, a read made before it is of no more use.
+        var prefetch = _prefetch;
+        _prefetch = null;
         if (!File.Exists(path))
             return new Dictionary<string, object?>();
-        NrbfReadResult result;
+        byte[] bytes;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             // The size is known before a byte is read: a huge file is refused without reading it.
-            result = stream.Length > Limits.MaxBytes
-                ? NrbfReadResult.Fail($"文件有 {stream.Length} 字节，超过 {Limits.MaxBytes} 字节的上限")
-                : new NrbfReader(Registry, Limits).Read(stream);
+            if (stream.Length > Limits.MaxBytes)
+            {
+                error = $"文件有 {stream.Length} 字节，超过 {Limits.MaxBytes} 字节的上限";
+                return null;
+            }
+            if (ReadBounded(stream, Limits.MaxBytes) is not { } read)
+            {
+                error = $"file is larger than {Limits.MaxBytes} bytes";
+                return null;
+            }
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            result = NrbfReadResult.Fail("无法打开文件: " + e.Message);
+            error = "无法打开文件: " + e.Message;
+            return null;
         }
+        // The read made while the title waited stands in for decoding only the very bytes just read.
+        if (prefetch?.Take(bytes, Registry, Limits) is { } prepared)
+            return prepared;
+        var result = new NrbfReader(Registry, Limits).Read(bytes);
         error = result.Error;
         return result.Table;
+    }
+
+    // The stream to its end, or null once it holds more than the limit (a file that grew after its size was taken).
+    private static byte[]? ReadBounded(Stream stream, int maxBytes)
+    {
+        var buffer = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
+        int filled = 0;
+        int read;
+        while ((read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+        {
+            filled += read;
+            if (filled == buffer.Length)
+            {
+                if (filled > maxBytes)
+                    return null;
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
+            }
+        }
+        Array.Resize(ref buffer, filled);
+        return buffer;
     }
 
     /// <summary>
@@ -227,6 +276,8 @@ public sealed class SavingSystem : Component
             return Refuse("存档内容不完整", fault);
         try
         {
+            // The file is about to change: a read of it made earlier could only be refused now.
+            _prefetch = null;
             Runtime.Storage.WriteAllBytesAtomic(saveFile, bytes);
             return SaveOutcome.Done;
         }
