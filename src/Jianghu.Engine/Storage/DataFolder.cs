@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Jianghu.Engine.Storage;
 
 /// <summary>
@@ -76,13 +78,50 @@ public sealed class DataFolder
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            var replaced = HoldReplaced(path);
+            try
+            {
+                File.Move(temp, path, overwrite: true);
+            }
+            finally
+            {
+                Release(replaced);
+            }
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The file about to be replaced, held open across the rename. The rename that drops the last name of a file also
+    /// frees its blocks, which on a disk that discards freed blocks takes as long as the flush; with the file held,
+    /// the freeing waits for the handle, which is let go on another thread. Only a plain file with bytes in it is
+    /// held: opening a pipe would wait for a writer. Not on Windows, where an open file cannot be replaced.
+    /// </summary>
+    private static SafeFileHandle? HoldReplaced(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        try
+        {
+            var old = new FileInfo(path);
+            if (!old.Exists || old.Length == 0 || old.LinkTarget is not null)
+                return null;
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void Release(SafeFileHandle? handle)
+    {
+        if (handle is not null)
+            ThreadPool.UnsafeQueueUserWorkItem(static h => h.Dispose(), handle, preferLocal: false);
     }
 
     public void WriteAllTextAtomic(string name, string text, UnixFileMode unixMode = PrivateFileMode) =>

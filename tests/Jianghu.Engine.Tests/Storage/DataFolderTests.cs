@@ -27,6 +27,54 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(new[] { "saveSlot1" }, Directory.GetFiles(_root).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a save")]
+    [InlineData("an empty file")]
+    [InlineData("a pipe")]
+    [InlineData("a link")]
+    public async Task An_atomic_write_puts_a_plain_file_in_place_of_whatever_was_there(string before)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var data = new DataFolder(_root);
+        var path = data.PathOf("saveSlot1");
+        var elsewhere = Path.Combine(_root, "elsewhere");
+        switch (before)
+        {
+            case "a save":
+                File.WriteAllBytes(path, new byte[4096]);
+                break;
+            case "an empty file":
+                File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    await mkfifo.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+            case "a link":
+                File.WriteAllText(elsewhere, "kept");
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+        }
+        using var reader = before == "a save" ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete) : null;
+
+        // On another thread, so a write stuck on the pipe fails the test instead of hanging it.
+        await Task.Run(() => data.WriteAllTextAtomic("saveSlot1", "new")).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal("new", data.ReadAllText("saveSlot1"));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.DoesNotContain(Directory.GetFiles(_root), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        if (before == "a link")
+            Assert.Equal("kept", File.ReadAllText(elsewhere));
+        // Whoever had the old file open still reads the old file.
+        if (reader is not null)
+            Assert.Equal(4096, reader.Read(new byte[8192]));
+    }
+
     [Fact]
     public void A_failed_write_leaves_the_old_file_as_it_was()
     {
