@@ -1,3 +1,4 @@
+using Jianghu.Engine.Diagnostics;
 using Jianghu.Engine.Serialization;
 
 namespace Jianghu.Game.Shell.Saving;
@@ -43,6 +44,11 @@ internal static class SaveCodecWarmUp
             }
             var table = new Dictionary<string, object?> { ["warm-up"] = records };
             var read = new NrbfReader(registry).Read(new NrbfWriter(registry).Write(table));
+            // A save writes log lines, in a run without a window the first lines its log keeps: a log of its own here
+            // has that code ready too.
+            var log = new GameLog();
+            log.AddSink(new MemoryLogSink());
+            log.Info("saving to");
             return read.Table?["warm-up"] is Dictionary<string, object?> back && back.Count == records.Count;
         }
         catch (Exception)
