@@ -108,7 +108,7 @@ public sealed class DataFolder
         try
         {
             var old = new FileInfo(path);
-            if (!old.Exists || old.Length == 0 || old.LinkTarget is not null)
+            if (!old.Exists || old.Length == 0 || old.Attributes.HasFlag(FileAttributes.ReparsePoint))
                 return null;
             return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         }

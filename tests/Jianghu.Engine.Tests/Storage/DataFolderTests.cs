@@ -33,6 +33,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("an empty file")]
     [InlineData("a pipe")]
     [InlineData("a link")]
+    [InlineData("a link to a pipe")]
     public async Task An_atomic_write_puts_a_plain_file_in_place_of_whatever_was_there(string before)
     {
         if (OperatingSystem.IsWindows())
@@ -49,11 +50,11 @@ public sealed class DataFolderTests : IDisposable
                 File.WriteAllBytes(path, Array.Empty<byte>());
                 break;
             case "a pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    await mkfifo.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
+                await MakePipe(path);
+                break;
+            case "a link to a pipe":
+                await MakePipe(elsewhere);
+                File.CreateSymbolicLink(path, elsewhere);
                 break;
             case "a link":
                 File.WriteAllText(elsewhere, "kept");
@@ -73,6 +74,13 @@ public sealed class DataFolderTests : IDisposable
         // Whoever had the old file open still reads the old file.
         if (reader is not null)
             Assert.Equal(4096, reader.Read(new byte[8192]));
+    }
+
+    private static async Task MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        await mkfifo.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
