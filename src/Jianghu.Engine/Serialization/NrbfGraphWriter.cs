@@ -13,7 +13,10 @@ internal sealed class NrbfGraphWriter
     private readonly Dictionary<object, long> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<object> _queue = new();
     private readonly Dictionary<string, long> _libraryIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ClassLayout> _layouts = new(StringComparer.Ordinal);
+    // By type rather than by the type's name: each type has one name, and a generic name is hundreds of characters.
+    private readonly Dictionary<Type, ClassLayout> _layouts = new();
+    private string? _lastLibrary;
+    private long _lastLibraryId;
     private long _currentId = 1;
     private object? _previous;
     private long _previousId;
@@ -78,6 +81,12 @@ internal sealed class NrbfGraphWriter
     {
         if (info.IsSystem)
             return 0;
+        // Nearly every object of a save comes from one library, named by the same string each time.
+        if (ReferenceEquals(info.Library, _lastLibrary))
+        {
+            _out.FlushNulls();
+            return _lastLibraryId;
+        }
         bool isNew = false;
         if (!_libraryIds.TryGetValue(info.Library, out long id))
         {
@@ -88,6 +97,7 @@ internal sealed class NrbfGraphWriter
         _out.FlushNulls();
         if (isNew)
             _out.Library(id, info.Library);
+        (_lastLibrary, _lastLibraryId) = (info.Library, id);
         return id;
     }
 
@@ -105,7 +115,7 @@ internal sealed class NrbfGraphWriter
         }
 
         _out.FlushNulls();
-        if (_layouts.TryGetValue(info.TypeName, out var layout) && layout.Matches(names, types))
+        if (_layouts.TryGetValue(info.ClrType, out var layout) && layout.Matches(names, types))
         {
             _out.ClassWithId(info.ObjectId, layout.ObjectId);
         }
@@ -115,7 +125,7 @@ internal sealed class NrbfGraphWriter
             for (int i = 0; i < names.Length; i++)
                 memberTypes[i] = TypeEntry(types[i], memberInfos[i]);
             _out.ClassWithMembersAndTypes(info.ObjectId, info.TypeName, names, memberTypes, info.LibraryId);
-            _layouts.TryAdd(info.TypeName, new ClassLayout(info.ObjectId, names, types));
+            _layouts.TryAdd(info.ClrType, new ClassLayout(info.ObjectId, names, types));
         }
 
         for (int i = 0; i < names.Length; i++)
@@ -238,6 +248,7 @@ internal sealed class NrbfGraphWriter
 
     private sealed record ClassLayout(long ObjectId, string[] Names, Type[] Types)
     {
-        public bool Matches(string[] names, Type[] types) => Names.AsSpan().SequenceEqual(names) && Types.AsSpan().SequenceEqual(types);
+        public bool Matches(string[] names, Type[] types) =>
+            (ReferenceEquals(Names, names) || Names.AsSpan().SequenceEqual(names)) && (ReferenceEquals(Types, types) || Types.AsSpan().SequenceEqual(types));
     }
 }

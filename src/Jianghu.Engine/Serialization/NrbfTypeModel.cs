@@ -28,6 +28,8 @@ internal sealed class NrbfTypeModel
     private readonly Dictionary<Type, (string Name, string Library)> _named = new();
     private readonly Dictionary<Type, (string Name, string Library)> _savable = new();
     private readonly Dictionary<Type, (FieldInfo? Items, FieldInfo? Version)> _listFields = new();
+    private readonly Dictionary<Type, (string[] Names, Type[] Types, IReadOnlyList<SaveMember> Members)> _recordLayouts = new();
+    private readonly Dictionary<Type, Type[]> _listTypes = new();
 
     public NrbfTypeModel(SaveTypeRegistry registry)
     {
@@ -113,7 +115,12 @@ internal sealed class NrbfTypeModel
         else if (SaveTypeShapes.IsList(type, out var element))
         {
             GetListMembers((System.Collections.IList)value, type, element, out values);
-            (names, types) = (ListNames, new[] { element.MakeArrayType(), typeof(int), typeof(int) });
+            if (!_listTypes.TryGetValue(type, out var listTypes))
+            {
+                listTypes = new[] { element.MakeArrayType(), typeof(int), typeof(int) };
+                _listTypes.Add(type, listTypes);
+            }
+            (names, types) = (ListNames, listTypes);
         }
         else if (type.IsEnum)
         {
@@ -126,16 +133,18 @@ internal sealed class NrbfTypeModel
         }
         else
         {
-            var members = _registry.Require(type).Members;
-            names = new string[members.Count];
-            types = new Type[members.Count];
+            // The names and types are the same for every record of a type; only the values are this record's.
+            if (!_recordLayouts.TryGetValue(type, out var layout))
+            {
+                var list = _registry.Require(type).Members;
+                layout = (list.Select(m => m.Name).ToArray(), list.Select(m => m.MemberType).ToArray(), list);
+                _recordLayouts.Add(type, layout);
+            }
+            var members = layout.Members;
+            (names, types) = (layout.Names, layout.Types);
             values = new object?[members.Count];
             for (int i = 0; i < members.Count; i++)
-            {
-                names[i] = members[i].Name;
-                types[i] = members[i].MemberType;
                 values[i] = members[i].Get(value);
-            }
         }
     }
 
