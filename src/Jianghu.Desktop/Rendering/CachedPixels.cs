@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using System.IO.Hashing;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Jianghu.Desktop.Rendering;
@@ -20,7 +21,7 @@ internal sealed class CachedPixels
     public const string Folder = "pictures";
 
     private const uint Magic = 0x5850484A; // "JHPX"
-    private const int Version = 1;
+    private const int Version = 2;
     // Larger sides than any texture the device is asked for are taken as damage, not as a file to trust.
     private const int MaxSide = 8192;
     // Under the size the runtime keeps apart for large arrays: a band is ordinary short-lived garbage.
@@ -126,7 +127,7 @@ internal sealed class CachedPixels
             BinaryPrimitives.WriteInt64LittleEndian(head.AsSpan(16), stamp.WrittenTicks);
             BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(24), width);
             BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(28), height);
-            BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(32), XxHash3.HashToUInt64(pixels.AsSpan(0, width * height * 4)));
+            BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(32), Sum(SumSeed, pixels.AsSpan(0, width * height * 4)));
             BinaryPrimitives.WriteUInt16LittleEndian(head.AsSpan(40), checked((ushort)name.Length));
             name.CopyTo(head, 42);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
@@ -155,7 +156,7 @@ internal sealed class CachedPixels
         var stride = Width * 4;
         var rowsPerBand = Math.Max(1, BandBytes / stride);
         var buffer = new byte[rowsPerBand * stride];
-        var sum = new XxHash3();
+        var sum = SumSeed;
         try
         {
             using (var stream = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
@@ -165,11 +166,11 @@ internal sealed class CachedPixels
                 {
                     var rows = Math.Min(rowsPerBand, Height - row);
                     stream.ReadExactly(buffer, 0, rows * stride);
-                    sum.Append(buffer.AsSpan(0, rows * stride));
+                    sum = Sum(sum, buffer.AsSpan(0, rows * stride));
                     band(row, rows, buffer);
                 }
             }
-            if (sum.GetCurrentHashAsUInt64() == _sum)
+            if (sum == _sum)
                 return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -177,6 +178,21 @@ internal sealed class CachedPixels
         }
         TryDelete(_file);
         return false;
+    }
+
+    private const ulong SumSeed = 0xCBF29CE484222325;
+
+    // Every 8 bytes are mixed into the running sum by a multiply and a rotation, so a changed, swapped or lost word
+    // changes it. Plain scalar code on purpose: it is compiled ahead of time with the game, where a vectorised hash
+    // would be compiled while the first frame waits for it.
+    private static ulong Sum(ulong sum, ReadOnlySpan<byte> bytes)
+    {
+        var whole = bytes.Length & ~7;
+        foreach (var word in MemoryMarshal.Cast<byte, ulong>(bytes[..whole]))
+            sum = BitOperations.RotateLeft((sum ^ word) * 0x9E3779B97F4A7C15, 29);
+        foreach (var b in bytes[whole..])
+            sum = BitOperations.RotateLeft((sum ^ b) * 0x9E3779B97F4A7C15, 29);
+        return sum;
     }
 
     private static void TryDelete(string file)
