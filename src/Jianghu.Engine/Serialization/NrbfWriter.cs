@@ -17,10 +17,15 @@ public sealed class NrbfWriter
 
     public byte[] Write(Dictionary<string, object?> table)
     {
-        using var stream = new MemoryStream();
-        Write(stream, table);
-        return stream.ToArray();
+        ArgumentNullException.ThrowIfNull(table);
+        // One buffer, begun at the size of a full save: a growing stream copied into another cost the first save more
+        // in fresh memory than the encoding itself.
+        using var buffer = new MemoryStream(InitialCapacity);
+        new NrbfGraphWriter(_registry, new NrbfOutput(buffer)).WriteGraph(table);
+        return buffer.ToArray();
     }
+
+    private const int InitialCapacity = 64 * 1024;
 
     public void Write(Stream output, Dictionary<string, object?> table)
     {
