@@ -81,8 +81,10 @@ public sealed class JianghuGame : IGameEntry
     public void Build(Runtime runtime, HostOptions options)
     {
         var debugOverlay = options.GameFlags.ContainsKey(DebugOverlayFlag);
-        // The maps' heads are read while the screens are built; only the regions, built last, wait for them.
+        // The maps' heads are read, and the template folders listed, while the screens are built; the regions, built
+        // last, and the controller's wake, which files the templates, wait for them.
         var mapHeads = MapWorld.BeginLoadHeads(runtime.Content);
+        var templates = ContentIndex.ListAhead(runtime.Content, GameController.TemplateFolders);
 
         var root = runtime.CreateObject("EssentialObjects");
         root.AddComponent<EssentialObjects>();
@@ -104,7 +106,7 @@ public sealed class JianghuGame : IGameEntry
         var inputBox = controllerObject.AddComponent<InputBoxController>();
         controllerObject.AddComponent<GameEndScreenController>();
         controllerObject.AddComponent<GameFinalWinScreenController>();
-        var controller = controllerObject.AddComponent<GameController>();
+        var controller = controllerObject.AddComponent(new GameController { templateIndex = templates });
         // The play time and the creation roll are saved with the game, under the controller's object.
         controllerObject.AddComponent(new SavableEntity { uniqueId = "GameController" });
         startScreen.GameStartMusic ??= runtime.Audio.Clip(GameAudio.TitleMusic);

@@ -11,8 +11,8 @@ public static class QuestDB
         DataAssetDB<QuestBase>.Init(QuestBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<QuestBase>.Index(QuestBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<QuestBase>.Index(QuestBaseKind.Instance, index, log);
 
     public static QuestBase? GetObjectByName(string name) => DataAssetDB<QuestBase>.GetObjectByName(name);
 

@@ -44,6 +44,16 @@ public sealed partial class GameController : Component, ISavable
     public DaZuoUI dazZuoUI = null!;
     public SkillLvlUpUI skillLvlUpUI = null!;
     public SceneDetails? startScene;
+
+    /// <summary>Where the template folders are being listed since the build began; without it they are listed on waking.</summary>
+    public ContentIndex? templateIndex;
+
+    /// <summary>The folders the template stores file at start-up.</summary>
+    public static readonly IReadOnlyList<string> TemplateFolders =
+    [
+        CharacterBaseKind.FolderName, MoveBaseKind.FolderName, ItemBaseKind.FolderName, TeacherBaseKind.FolderName,
+        QuestBaseKind.FolderName, EquipmentBaseKind.FolderName,
+    ];
     public InputBoxController inputBoxController = null!;
     public Vector2 playerVec;
 
@@ -157,11 +167,13 @@ public sealed partial class GameController : Component, ISavable
         // Template names are filed once, before anything builds a character from them; each file is read when it is
         // first asked for, so start-up does not grow with the content. A bad file is left out with its errors in the
         // log when it is found, and the game goes on without it.
-        CharacterStores.Index(Runtime.Content, Runtime.Log);
-        ItemDB.Index(Runtime.Content, Runtime.Log);
-        TeacherDB.Index(Runtime.Content, Runtime.Log);
-        QuestDB.Index(Runtime.Content, Runtime.Log);
-        EquipmentDB.Index(Runtime.Content, Runtime.Log);
+        // One index for all of them, so a folder one store's checks look into is listed once.
+        var templates = templateIndex ?? new ContentIndex(Runtime.Content);
+        CharacterStores.Index(templates, Runtime.Log);
+        ItemDB.Index(templates, Runtime.Log);
+        TeacherDB.Index(templates, Runtime.Log);
+        QuestDB.Index(templates, Runtime.Log);
+        EquipmentDB.Index(templates, Runtime.Log);
         preTimeForFoodWater = timeSpend;
     }
 

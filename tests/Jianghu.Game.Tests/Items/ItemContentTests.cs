@@ -97,12 +97,14 @@ public sealed class ItemContentTests : IDisposable
         Assert.True(lines.Contains("数据库中无法找到该对象坏药！！！"));
     }
 
-    // Read ahead on another thread or not, what the game sees and logs is the same: a template joins the store, and
-    // its file's errors are logged, when it is first asked for.
+    // Read ahead on another thread or not, its folders listed ahead or not, what the game sees and logs is the same:
+    // a template joins the store, and its file's errors are logged, when it is first asked for.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_store_that_files_only_the_names_reads_a_file_when_asked_and_reports_its_errors_then(bool readAhead)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_store_that_files_only_the_names_reads_a_file_when_asked_and_reports_its_errors_then(bool readAhead, bool listedAhead)
     {
         Write("art/i.png", "png");
         Write("items/好药.json", """{ "kind": "RecoveryItem", "name": "好药", "description": "药", "usedDescription": "好了", "icon": "art/i.png", "hpAmount": 5 }""");
@@ -115,7 +117,8 @@ public sealed class ItemContentTests : IDisposable
         var (log, lines) = (new GameLog(), new MemoryLogSink());
         log.AddSink(lines);
 
-        var errors = ItemDB.Index(content, log);
+        var index = listedAhead ? ContentIndex.ListAhead(content, ["items", "moves", "characters"]) : new ContentIndex(content);
+        var errors = ItemDB.Index(index, log);
         if (readAhead)
             DataAssetDB<ItemBase>.ReadAheadWork()!.Invoke();
 
@@ -141,9 +144,9 @@ public sealed class ItemContentTests : IDisposable
         var content = new ContentFolder(_scratch.Root);
         var (log, lines) = (new GameLog(), new MemoryLogSink());
         log.AddSink(lines);
-        ItemDB.Index(content, log);
+        ItemDB.Index(new ContentIndex(content), log);
         var stale = DataAssetDB<ItemBase>.ReadAheadWork()!;
-        ItemDB.Index(content, log);
+        ItemDB.Index(new ContentIndex(content), log);
         DataAssetDB<ItemBase>.ReadAheadWork()!.Invoke();
 
         // Read ahead: the file as it was then is what the store holds, though it has since been spoiled.
@@ -153,7 +156,7 @@ public sealed class ItemContentTests : IDisposable
         Assert.DoesNotContain(lines.Lines, l => l.Line.Contains("好药.json", StringComparison.Ordinal));
 
         // Filed again, the spoiled file is what a lookup reads: the work taken before did not fill the new index.
-        ItemDB.Index(content, log);
+        ItemDB.Index(new ContentIndex(content), log);
         stale();
         Assert.Null(ItemDB.GetObjectByName("好药"));
         Assert.True(lines.Contains("items/好药.json"));

@@ -11,8 +11,8 @@ public static class CharacterDB
         DataAssetDB<CharacterBase>.Init(CharacterBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<CharacterBase>.Index(CharacterBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<CharacterBase>.Index(CharacterBaseKind.Instance, index, log);
 
     public static CharacterBase? GetObjectByName(string name) => DataAssetDB<CharacterBase>.GetObjectByName(name);
 }

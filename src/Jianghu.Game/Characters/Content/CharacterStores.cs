@@ -22,11 +22,11 @@ public static class CharacterStores
     }
 
     /// <summary>The game's start-up: as <see cref="Init"/>, but the templates are read when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log)
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log)
     {
         var errors = new List<ContentError>();
-        errors.AddRange(CharacterDB.Index(content, log));
-        errors.AddRange(MoveDB.Index(content, log));
+        errors.AddRange(CharacterDB.Index(index, log));
+        errors.AddRange(MoveDB.Index(index, log));
         ConditionsDB.Init();
         BattleConditionsDB.Init();
         return errors;

@@ -43,9 +43,8 @@ public static class DataAssetDB<T> where T : class, IDataAsset
     /// field and reason, when it is first looked up (or when <see cref="All"/> or <see cref="Names"/> is asked).
     /// Returns the errors found now: names that two files share.
     /// </summary>
-    public static IReadOnlyList<ContentError> Index(IAssetKind<T> kind, ContentFolder content, GameLog log)
+    public static IReadOnlyList<ContentError> Index(IAssetKind<T> kind, ContentIndex index, GameLog log)
     {
-        var index = new ContentIndex(content);
         var files = index.FilesOf(kind.Folder);
         var fileOf = new Dictionary<string, string>(files.Count, StringComparer.Ordinal);
         var order = new List<string>(files.Count);

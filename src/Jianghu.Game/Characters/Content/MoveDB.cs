@@ -11,8 +11,8 @@ public static class MoveDB
         DataAssetDB<MoveBase>.Init(MoveBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<MoveBase>.Index(MoveBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<MoveBase>.Index(MoveBaseKind.Instance, index, log);
 
     public static MoveBase? GetObjectByName(string name) => DataAssetDB<MoveBase>.GetObjectByName(name);
 }

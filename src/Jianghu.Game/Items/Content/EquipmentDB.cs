@@ -12,8 +12,8 @@ public static class EquipmentDB
         DataAssetDB<EquipmentBase>.Init(EquipmentBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<EquipmentBase>.Index(EquipmentBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<EquipmentBase>.Index(EquipmentBaseKind.Instance, index, log);
 
     public static EquipmentBase? GetObjectByName(string name) => DataAssetDB<EquipmentBase>.GetObjectByName(name);
 

@@ -12,8 +12,8 @@ public static class ItemDB
         DataAssetDB<ItemBase>.Init(ItemBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<ItemBase>.Index(ItemBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<ItemBase>.Index(ItemBaseKind.Instance, index, log);
 
     public static ItemBase? GetObjectByName(string name) => DataAssetDB<ItemBase>.GetObjectByName(name);
 

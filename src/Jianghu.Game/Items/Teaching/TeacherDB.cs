@@ -11,8 +11,8 @@ public static class TeacherDB
         DataAssetDB<TeacherBase>.Init(TeacherBaseKind.Instance, content, log);
 
     /// <summary>The game's start-up: files the names now, reads each template when first asked for.</summary>
-    public static IReadOnlyList<ContentError> Index(ContentFolder content, GameLog log) =>
-        DataAssetDB<TeacherBase>.Index(TeacherBaseKind.Instance, content, log);
+    public static IReadOnlyList<ContentError> Index(ContentIndex index, GameLog log) =>
+        DataAssetDB<TeacherBase>.Index(TeacherBaseKind.Instance, index, log);
 
     public static TeacherBase? GetObjectByName(string name) => DataAssetDB<TeacherBase>.GetObjectByName(name);
 
