@@ -104,6 +104,7 @@ public sealed partial class GameController : Component, ISavable
     // X pressed while a step still glides: the menu opens when the step has ended, unless its arrival took the game
     // elsewhere (a door, a battle, a sight cone), which refuses the menu.
     private bool _menuAsked;
+    private int _updatesBeforeReadingAhead = 2;
 
     // What the running dialog returns to; kept apart from prevState, which a pause taken under the dialog overwrites.
     private GameState _stateBeforeDialog;
@@ -230,8 +231,13 @@ public sealed partial class GameController : Component, ISavable
         ShopController.i.OnFinish += () => state = GameState.FreeRoam;
         TeacherController.i!.OnStartTeaching += () => state = GameState.Teacher;
         TeacherController.i.OnFinish += () => state = GameState.FreeRoam;
-        // A player with a save is likely to continue: the codec meets that file and the people it names are read
-        // while the title waits, not by the load. Nothing else depends on either having happened.
+    }
+
+    // A player with a save is likely to continue: the codec meets that file and the people it names are read while
+    // the title waits, not by the load. Nothing else depends on either having happened, so both wait for the second
+    // update, when the first picture has been shown: their libraries and their work are not held at that first frame.
+    private void BeginReadingAhead()
+    {
         if (SavingSystem.i is { } saving)
         {
             saving.WarmUp(SaveSlot);
@@ -242,6 +248,8 @@ public sealed partial class GameController : Component, ISavable
 
     protected override void Update(float deltaTime)
     {
+        if (_updatesBeforeReadingAhead > 0 && --_updatesBeforeReadingAhead == 0)
+            BeginReadingAhead();
         if (state == GameState.FreeRoam)
             AdvanceCalendar(deltaTime);
         else
