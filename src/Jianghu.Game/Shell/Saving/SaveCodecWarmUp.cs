@@ -23,9 +23,11 @@ internal static class SaveCodecWarmUp
             return;
         ThreadPool.UnsafeQueueUserWorkItem(p =>
         {
-            // A codec that refuses its own round trip will refuse the file too; the load then reads it and says why.
-            if (!first || TryRun())
-                p?.Run();
+            // A codec that refuses its own round trip refuses the file too, and the load then reads it and says why;
+            // the read is still run, so it ends either way.
+            if (first)
+                TryRun();
+            p?.Run();
         }, prefetch, preferLocal: false);
     }
 
