@@ -3,9 +3,11 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The yardstick for the game's start-up: a window that clears itself once and reports when that frame is drawn.
-// With --textured it also draws one small picture in that frame: what the first textured frame costs any program.
+// With --textured it also draws one small picture in that frame: what the first textured frame costs any program;
+// with --painting one picture the size of the window, as a title painting is.
 Steps.Mark("main");
-using var game = new BareWindowGame(textured: args.Contains("--textured"));
+using var game = new BareWindowGame(picture: args.Contains("--painting") ? new Point(1280, 720)
+    : args.Contains("--textured") ? new Point(64, 64) : Point.Zero);
 Steps.Mark("window constructed");
 game.Run();
 
@@ -35,11 +37,11 @@ internal static class Steps
 internal sealed class BareWindowGame : Game
 {
     private readonly GraphicsDeviceManager _graphics;
-    private readonly bool _textured;
+    private readonly Point _picture;
 
-    public BareWindowGame(bool textured)
+    public BareWindowGame(Point picture)
     {
-        _textured = textured;
+        _picture = picture;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -58,17 +60,23 @@ internal sealed class BareWindowGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
-        if (_textured)
+        if (_picture != Point.Zero)
         {
-            // On a software rasteriser the first textured draw compiles the sprite shader; a 64 × 64 picture keeps
-            // the upload itself small.
+            // On a software rasteriser the first textured draw compiles the sprite shader. The pixels go up a band of
+            // rows at a time, so the yardstick holds no copy of the picture beside its texture.
             using var batch = new SpriteBatch(GraphicsDevice);
-            using var picture = new Texture2D(GraphicsDevice, 64, 64);
-            var pixels = new Color[64 * 64];
-            Array.Fill(pixels, Color.Firebrick);
-            picture.SetData(pixels);
+            using var picture = new Texture2D(GraphicsDevice, _picture.X, _picture.Y);
+            const int Rows = 16;
+            var band = new Color[_picture.X * Rows];
+            for (var y = 0; y < _picture.Y; y += Rows)
+            {
+                var rows = Math.Min(Rows, _picture.Y - y);
+                for (var i = 0; i < _picture.X * rows; i++)
+                    band[i] = new Color((byte)(i % 251), (byte)(y + i / _picture.X), (byte)(i / 7), (byte)255);
+                picture.SetData(0, new Rectangle(0, y, _picture.X, rows), band, 0, _picture.X * rows);
+            }
             batch.Begin();
-            batch.Draw(picture, new Vector2(608, 328), Color.White);
+            batch.Draw(picture, new Vector2((1280 - _picture.X) / 2, (720 - _picture.Y) / 2), Color.White);
             batch.End();
         }
         base.Draw(gameTime);
