@@ -16,14 +16,6 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override bool TryGetReach(out Vector2 min, out Vector2 max)
-    {
-        var half = Vector2.Abs(_size) / 2;
-        var center = Center;
-        (min, max) = (center - half, center + half);
-        return true;
-    }
-
     public override (Vector2 Min, Vector2 Max) Bounds => (Center - Size / 2, Center + Size / 2);
 
     public override bool OverlapsBox(Vector2 center, Vector2 size) => Geometry.BoxBox(Center, Size, center, size);

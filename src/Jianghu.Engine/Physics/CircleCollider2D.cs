@@ -16,14 +16,6 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override bool TryGetReach(out Vector2 min, out Vector2 max)
-    {
-        var reach = new Vector2(MathF.Abs(_radius));
-        var center = Center;
-        (min, max) = (center - reach, center + reach);
-        return true;
-    }
-
     public override (Vector2 Min, Vector2 Max) Bounds => (Center - new Vector2(Radius), Center + new Vector2(Radius));
 
     public override bool OverlapsBox(Vector2 center, Vector2 size) => Geometry.BoxCircle(center, size, Center, Radius);

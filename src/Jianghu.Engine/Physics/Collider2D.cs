@@ -95,8 +95,10 @@ public abstract class Collider2D : Component
     /// </summary>
     internal virtual bool TryGetReach(out Vector2 min, out Vector2 max)
     {
-        min = max = default;
-        return false;
+        // A negative size or radius turns the bounding box inside out; its corners still span the shape.
+        var (a, b) = Bounds;
+        (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return true;
     }
 
     /// <summary>Where the trigger grid has this collider: its order of registration and the cells it is filed in.</summary>

@@ -25,6 +25,13 @@ public sealed class GridCollider2D : Collider2D
     public override (Vector2 Min, Vector2 Max) Bounds =>
         _cells.Count == 0 ? (Center, Center) : (Center + new Vector2(_min.X, _min.Y), Center + new Vector2(_max.X + 1, _max.Y + 1));
 
+    // Cells are added without telling the trigger grid, so a grid that is a trigger is asked by every body.
+    internal override bool TryGetReach(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        return false;
+    }
+
     public override bool OverlapsBox(Vector2 center, Vector2 size)
     {
         var local = center - Center;
