@@ -17,24 +17,28 @@ public sealed class NrbfWriter
 
     public byte[] Write(Dictionary<string, object?> table)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        // One buffer, begun at the size of a full save: a growing stream copied into another cost the first save more
-        // in fresh memory than the encoding itself.
-        using var buffer = new MemoryStream(InitialCapacity);
-        new NrbfGraphWriter(_registry, new NrbfOutput(buffer)).WriteGraph(table);
+        using var buffer = Encode(table);
         return buffer.ToArray();
     }
-
-    private const int InitialCapacity = 64 * 1024;
 
     public void Write(Stream output, Dictionary<string, object?> table)
     {
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(table);
         // Encode into memory first: a graph that turns out not to be savable must leave the stream untouched.
-        using var buffer = new MemoryStream();
-        new NrbfGraphWriter(_registry, new NrbfOutput(buffer)).WriteGraph(table);
+        using var buffer = Encode(table);
         buffer.Position = 0;
         buffer.CopyTo(output);
+    }
+
+    private const int InitialCapacity = 64 * 1024;
+
+    // One buffer, begun at the size of a full save: a stream grown by copies cost the first save more in fresh memory
+    // than the encoding itself.
+    private MemoryStream Encode(Dictionary<string, object?> table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var buffer = new MemoryStream(InitialCapacity);
+        new NrbfGraphWriter(_registry, new NrbfOutput(buffer)).WriteGraph(table);
+        return buffer;
     }
 }
