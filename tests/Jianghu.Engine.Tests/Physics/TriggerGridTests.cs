@@ -18,7 +18,7 @@ public sealed class TriggerGridTests
         public void OnTriggerEnter2D(Collider2D other) => Entered.Add(other.Tag);
     }
 
-    // Moves the body somewhere when it enters the trigger named, as a portal does.
+    // Moves whatever enters this trigger somewhere else, as a portal does.
     private sealed class Teleport : Component, ITriggerEnter2D
     {
         public Vector3 To { get; set; }
