@@ -213,10 +213,7 @@ internal sealed class WorldRenderer
     {
         if (layer.Width <= 0 || layer.Height <= 0 || layer.Cells.Length < layer.Width * layer.Height)
             return;
-        var p = layer.Transform.Position;
-        var ox = (int)MathF.Round(p.X);
-        var oy = (int)MathF.Round(p.Y);
-        var map = (layer.OriginX + ox, layer.OriginY + oy, layer.OriginX + ox + layer.Width, layer.OriginY + oy + layer.Height);
+        var map = MapOf(layer);
         var index = _mirrorMaps.IndexOf(map);
         if (index < 0)
             return;
@@ -229,29 +226,27 @@ internal sealed class WorldRenderer
             {
                 if (_edges.Owner(x, y) != index)
                     continue;
-                if (WorldEdges.PastRange(map, range.Cells, range.RangeTiles, x, y))
+                // A range with no fill tiles to go on in is mirrored like any other edge.
+                if (range.RangeFill.Count > 0 && WorldEdges.PastRange(map, range.Cells, range.RangeTiles, x, y))
                 {
-                    var fill = WorldEdges.FillIndex(x, y, range.RangeFill.Count);
-                    if (ground && fill >= 0)
+                    if (ground)
                     {
                         var quarter = range.RangeSummit.Count == 4 ? _edges.SummitQuarter(index, map, range.Cells, range.RangeTiles, x, y) : -1;
-                        var tile = quarter >= 0 ? range.RangeSummit[quarter] : range.RangeFill[fill];
+                        var tile = quarter >= 0 ? range.RangeSummit[quarter] : range.RangeFill[WorldEdges.FillIndex(x, y, range.RangeFill.Count)];
                         if (tile < tiles.Count)
                             Blit(batch, textures, tiles[tile], view.Dest(x, y, x + 1, y + 1), tint, SpriteEffects.None);
-                        continue;
                     }
-                    if (fill >= 0)
-                        continue;
+                    continue;
                 }
-                var flipY = WorldEdges.Mirrored(y, map.Item2, map.Item4);
+                var flipY = WorldEdges.Mirrored(y, map.Y0, map.Y1);
                 if (flipY && !ground)
                     continue;
                 var (ex, ey) = WorldEdges.Mirror(map, x, y);
-                var cell = layer.Cells[(ey - map.Item2) * layer.Width + ex - map.Item1];
+                var cell = layer.Cells[(ey - map.Y0) * layer.Width + ex - map.X0];
                 if (cell < 0 || cell >= tiles.Count)
                     continue;
                 var r = view.Dest(x, y, x + 1, y + 1);
-                var flip = WorldEdges.Mirrored(x, map.Item1, map.Item3) ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+                var flip = WorldEdges.Mirrored(x, map.X0, map.X1) ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
                 if (flipY)
                     flip |= SpriteEffects.FlipVertically;
                 Blit(batch, textures, tiles[cell], r, tint, flip);
