@@ -21,9 +21,8 @@ internal sealed class HostStartup : IDisposable
     private readonly ContentFolder _content;
     private readonly string _cacheDir;
     private readonly TaskCompletionSource<StartupPictures> _pictures = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource<FontStashTextMetrics> _fontRead = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<FontStashTextMetrics> _font = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<DesktopAudioBackend> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly Task<FontStashTextMetrics> _font;
     private readonly Thread _worker;
     private Started? _started;
     private ExceptionDispatchInfo? _failure;
@@ -35,7 +34,6 @@ internal sealed class HostStartup : IDisposable
         _entry = entry;
         _content = content;
         _cacheDir = cacheDir;
-        _font = _fontRead.Task;
         // A roomy stack: the build runs the whole game's wake, as the main thread would.
         _worker = new Thread(Build, 16 * 1024 * 1024) { Name = "game build", IsBackground = true };
     }
@@ -63,8 +61,9 @@ internal sealed class HostStartup : IDisposable
     /// </summary>
     public FontStashTextMetrics? JoinFont()
     {
-        ((IAsyncResult)_font).AsyncWaitHandle.WaitOne();
-        return _font.IsCompletedSuccessfully ? _font.Result : null;
+        var font = _font.Task;
+        ((IAsyncResult)font).AsyncWaitHandle.WaitOne();
+        return font.IsCompletedSuccessfully ? font.Result : null;
     }
 
     /// <summary>The first frame's pictures, being decoded ahead; waits only for their list to be read.</summary>
@@ -93,11 +92,11 @@ internal sealed class HostStartup : IDisposable
     {
         try
         {
-            _fontRead.SetResult(ReadFont());
+            _font.SetResult(ReadFont());
         }
         catch (Exception e)
         {
-            _fontRead.SetException(e);
+            _font.SetException(e);
         }
     }
 
@@ -130,11 +129,11 @@ internal sealed class HostStartup : IDisposable
             }
             // Neither the font nor the sound device is waited for before the game is built: each is waited for when
             // the build first needs it, if it does, and in any case before the window takes over.
-            var host = new GameHost(_options, _entry, new PendingAudioBackend(_content, _audio.Task), new PendingTextMetrics(_font));
+            var host = new GameHost(_options, _entry, new PendingAudioBackend(_content, _audio.Task), new PendingTextMetrics(_font.Task));
             DesktopAudioBackend audio;
             try
             {
-                var metrics = _font.GetAwaiter().GetResult();
+                var metrics = _font.Task.GetAwaiter().GetResult();
                 audio = _audio.Task.GetAwaiter().GetResult();
                 _started = new Started(host, audio, metrics);
             }
