@@ -32,9 +32,7 @@ internal static class AudioFileInfo
         // The container says it: the last page counts the samples and the first packet names the rate. Opening the
         // decoder would also unpack the codebooks, some milliseconds a file, for every clip a start names. A file that
         // does not read plainly that way is measured by the decoder, as it always was.
-        if (OggContainerLength(path) is { } plain)
-            return plain > 0 ? plain : null;
-        return DecoderLength(path);
+        return OggContainerLength(path) ?? DecoderLength(path);
     }
 
     // Apart, so that the decoder's library is loaded only for a file that needs it, not for every start that names
