@@ -1,5 +1,4 @@
 using Jianghu.Desktop.Audio;
-using Jianghu.Desktop.Rendering;
 using Jianghu.Engine.Hosting;
 using Jianghu.Engine.Storage;
 
