@@ -238,12 +238,8 @@ public sealed partial class GameController : Component, ISavable
     // update, when the first picture has been shown: their libraries and their work are not held at that first frame.
     private void BeginReadingAhead()
     {
-        if (SavingSystem.i is { } saving)
-        {
-            saving.WarmUp(SaveSlot);
-            if (saving.SaveSlotExist(SaveSlot))
-                TemplateReadAhead.Begin();
-        }
+        if (SavingSystem.i?.WarmUp(SaveSlot) == true)
+            TemplateReadAhead.Begin();
     }
 
     protected override void Update(float deltaTime)

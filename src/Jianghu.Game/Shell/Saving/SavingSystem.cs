@@ -67,13 +67,14 @@ public sealed class SavingSystem : Component
     /// <summary>
     /// Has the registry, the load checks and the codec made ready on the side and, when the slot has a file, that file
     /// read and decoded for the first load; begun once the game is up, so it does not compete with the window opening.
-    /// A record the codec cannot write is caught by the tests.
+    /// A record the codec cannot write is caught by the tests. True when the slot has a file.
     /// </summary>
-    public void WarmUp(string saveFile)
+    public bool WarmUp(string saveFile)
     {
         // The registry is named only if a test set its own: building the game's is the other thread's work.
         _prefetch = SaveSlotExist(saveFile) ? new SaveSlotPrefetch(GetPath(saveFile), _registry, Limits) : null;
         SaveCodecWarmUp.Begin(_prefetch);
+        return _prefetch is not null;
     }
 
     /// <summary>The slot's read begun by <see cref="WarmUp"/> and not yet used or dropped (tests wait for it).</summary>
