@@ -29,9 +29,6 @@ internal sealed class SaveSlotPrefetch
         _limits = limits;
     }
 
-    /// <summary>Whether the other thread has finished, however it ended.</summary>
-    public bool IsDone => _done.IsSet;
-
     /// <summary>Waits for the other thread (tests only; the game never waits for it).</summary>
     internal bool Wait(TimeSpan timeout) => _done.Wait(timeout);
 
