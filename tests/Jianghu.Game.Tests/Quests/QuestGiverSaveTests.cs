@@ -10,14 +10,15 @@ namespace Jianghu.Game.Tests.Quests;
 public sealed class QuestGiverSaveTests
 {
     [Theory]
-    [InlineData(false, "猎户")]
-    [InlineData(true, "")]   // written before quests kept their giver: read, and the journal leaves the line out
-    public void A_quest_record_keeps_its_giver_and_one_written_before_givers_reads_without(bool olderFile, string giver)
+    [InlineData(false, "猎户", "猎户")]
+    [InlineData(true, "猎户", "")]   // written before quests kept their giver: read, and the journal leaves the line out
+    [InlineData(false, "<color=red>猎户</color> ", "猎户")]   // an edited file's markup shows as its plain words
+    public void A_quest_record_keeps_its_giver_and_one_written_before_givers_reads_without(bool olderFile, string written, string giver)
     {
         using var rig = new QuestRig();
         var pelts = QuestRig.Template("收狼皮");
         DataAssetDB<QuestBase>.Init([pelts], null);
-        var taken = new Quest(pelts) { Status = QuestStatus.Started, Giver = "猎户" };
+        var taken = new Quest(pelts) { Status = QuestStatus.Started, Giver = written };
         var game = SaveRecords.Build();
         var writer = game;
         if (olderFile)
