@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jianghu.Engine.Physics;
 using Jianghu.Engine.Rendering;
@@ -32,7 +33,7 @@ public sealed class MapSceneSource : ISceneSource
     {
         _head = _map = map;
         _factory = factory;
-        _tiles = map.AllTiles();
+        TakeTiles(map);
         _full = true;
         EssentialObjects = essentialObjects;
     }
@@ -68,17 +69,17 @@ public sealed class MapSceneSource : ISceneSource
             if (_readFull!(runtime) is { } full)
             {
                 _map = full;
-                _tiles = full.AllTiles();
+                TakeTiles(full);
             }
         }
-        ReadRange();
+        var edge = Edge();
         var root = runtime.CreateObject(_map.Name);
         root.AddComponent(new EssentialObjectsSpawner { essentialObjectsTemplate = EssentialObjects });
         yield return null;
 
         foreach (var layer in _map.TileLayers)
         {
-            BuildTileLayer(runtime, root, layer);
+            BuildTileLayer(runtime, root, layer, edge);
             yield return null;
         }
 
@@ -96,12 +97,12 @@ public sealed class MapSceneSource : ISceneSource
         }
     }
 
-    /// <summary>Which of the map's tiles are mountains, and which fill the range past its edge; once per map.</summary>
-    private void ReadRange()
+    /// <summary>The whole map's tile pictures, and which of them are mountains and which fill the range past its edge.</summary>
+    [MemberNotNull(nameof(_tiles))]
+    private void TakeTiles(TiledMap map)
     {
-        var flags = _map.AllTileFlags();
-        if (_rangeTiles.Length == flags.Count)
-            return;
+        _tiles = map.AllTiles();
+        var flags = map.AllTileFlags();
         _rangeTiles = flags.Select(f => f.HasFlag(TileFlags.Range)).ToArray();
         _rangeFill = Enumerable.Range(0, flags.Count).Where(i => flags[i].HasFlag(TileFlags.RangeFill)).ToArray();
         _rangeSummit = Enumerable.Range(0, flags.Count).Where(i => flags[i].HasFlag(TileFlags.RangeSummit)).Take(4).ToArray();
@@ -118,10 +119,9 @@ public sealed class MapSceneSource : ISceneSource
         return EdgeStyle.Mirror;
     }
 
-    private void BuildTileLayer(Runtime runtime, GameObject root, MapTileLayer layer)
+    private void BuildTileLayer(Runtime runtime, GameObject root, MapTileLayer layer, EdgeStyle edge)
     {
         var go = runtime.CreateObject(layer.Name.Length > 0 ? layer.Name : "Tiles", root.Transform);
-        var edge = Edge();
         // The renderer's rows run from the bottom; Tiled's from the top.
         var cells = new int[_map.Width * _map.Height];
         for (var row = 0; row < _map.Height; row++)
