@@ -171,14 +171,7 @@ public sealed class MapCheckerTests : IDisposable
     public void ChoicesNothingAnswersAreReported(string choices, string placed, string field, string reason)
     {
         var (first, second) = ValidPair();
-        var props = new List<System.Text.Json.Nodes.JsonObject> { Prop("uniqueId", "甲/老者"), Prop("choiceTexts", choices) };
-        if (placed.Contains("spar=false", StringComparison.Ordinal))
-            props.Add(Prop("spar", false));
-        else if (placed.Contains("spar", StringComparison.Ordinal))
-            props.Add(Prop("spar", true));
-        if (placed.Contains("party", StringComparison.Ordinal))
-            props.Add(Prop("party", "野狼:3"));
-        first.Point("NPC", "老者", 2, 1, [.. props]);
+        PlaceOldMan(first, choices, placed);
         _content.Map("甲-1", first).Map("乙-2", second);
         var factory = placed == "default" ? MapObjectFactory.CreateDefault() : TestFactory.Create();
 
@@ -193,12 +186,22 @@ public sealed class MapCheckerTests : IDisposable
     public void ChoicesTheGameAnswersPass(string choices, string placed)
     {
         var (first, second) = ValidPair();
-        var props = new List<System.Text.Json.Nodes.JsonObject> { Prop("uniqueId", "甲/老者"), Prop("choiceTexts", choices) };
-        if (placed.Length > 0)
-            props.AddRange([Prop("spar", true), Prop("party", "野狼:3")]);
-        first.Point("NPC", "老者", 2, 1, [.. props]);
+        PlaceOldMan(first, choices, placed);
 
         Assert.Empty(Check(first, second));
+    }
+
+    // The person of the choice rows, with the roles a row names: spar (or spar=false), party.
+    private static void PlaceOldMan(TiledJson map, string choices, string placed)
+    {
+        var props = new List<System.Text.Json.Nodes.JsonObject> { Prop("uniqueId", "甲/老者"), Prop("choiceTexts", choices) };
+        if (placed.Contains("spar=false", StringComparison.Ordinal))
+            props.Add(Prop("spar", false));
+        else if (placed.Contains("spar", StringComparison.Ordinal))
+            props.Add(Prop("spar", true));
+        if (placed.Contains("party", StringComparison.Ordinal))
+            props.Add(Prop("party", "野狼:3"));
+        map.Point("NPC", "老者", 2, 1, [.. props]);
     }
 
     [Fact]
