@@ -104,6 +104,8 @@ public sealed partial class GameController : Component, ISavable
     // X pressed while a step still glides: the menu opens when the step has ended, unless its arrival took the game
     // elsewhere (a door, a battle, a sight cone), which refuses the menu.
     private bool _menuAsked;
+
+    // Counts down to the update that starts reading the save and the templates ahead (BeginReadingAhead).
     private int _updatesBeforeReadingAhead = 2;
 
     // What the running dialog returns to; kept apart from prevState, which a pause taken under the dialog overwrites.
