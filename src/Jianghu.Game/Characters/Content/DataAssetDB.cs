@@ -146,7 +146,7 @@ public static class DataAssetDB<T> where T : class, IDataAsset
                     return asset;
                 if (Pending is not { } pending || !pending.FileOf.Remove(name, out var file))
                     return null;
-                asset = ReadNow(pending, file);
+                asset = ReadNow(pending, name, file);
                 if (asset is not null)
                     Objects[name] = asset;
                 return asset;
@@ -164,7 +164,7 @@ public static class DataAssetDB<T> where T : class, IDataAsset
                 foreach (var name in pending.Order)
                 {
                     if (Objects.TryGetValue(name, out var asset)
-                        || (pending.FileOf.Remove(name, out var file) && (asset = ReadNow(pending, file)) is not null))
+                        || (pending.FileOf.Remove(name, out var file) && (asset = ReadNow(pending, name, file)) is not null))
                         objects[name] = asset;
                 }
                 Objects = objects;
@@ -197,9 +197,8 @@ public static class DataAssetDB<T> where T : class, IDataAsset
             }
         }
 
-        private T? ReadNow(Pending pending, string file)
+        private T? ReadNow(Pending pending, string name, string file)
         {
-            var name = ContentIndex.AssetNameOf(file);
             T? asset;
             List<ContentError> errors;
             if (pending.ReadAhead.Remove(name, out var ready))
