@@ -71,14 +71,17 @@ public sealed class MountainTilesTests
     public void What_blocked_still_blocks_and_nothing_else_does()
     {
         var (ground, tiles) = Build();
-        var written = string.Concat(Source.Split('\n').SkipWhile(l => l.Trim() != "layer ground").Skip(1).Take(6).Select(l => l.Trim()));
+        var lines = Source.Split('\n').Select(l => l.Trim()).ToArray();
+        var legend = lines.SkipWhile(l => l != "legend").Skip(1).TakeWhile(l => l != "end").ToDictionary(l => l[0], l => l[4..]);
+        var written = string.Concat(lines.SkipWhile(l => l != "layer ground").Skip(1).Take(6));
         for (var i = 0; i < ground.Length; i++)
         {
             var rock = written[i] is 'M' or 'A';
             Assert.True(rock == ground[i].StartsWith("mountain_", StringComparison.Ordinal), $"cell {i}: {ground[i]}");
             foreach (var flag in new[] { "solid", "grass", "water" })
             {
-                var want = rock ? flag == "solid" : Flag(tiles, ground[i], flag);
+                // Any other cell keeps the flags of the tile written there, whichever variant it was drawn as.
+                var want = rock ? flag == "solid" : Flag(tiles, legend[written[i]], flag);
                 Assert.True(want == Flag(tiles, ground[i], flag), $"cell {i} ({ground[i]}) {flag}");
             }
             if (rock)
