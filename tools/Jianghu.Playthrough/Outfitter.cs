@@ -5,7 +5,6 @@ using Jianghu.Game.Items.EquipmentScreen;
 using Jianghu.Game.Items.Shop;
 using Jianghu.Game.Items.Templates;
 using Jianghu.Game.Shell;
-using Jianghu.Game.Shell.Saving;
 using Jianghu.Game.World;
 
 namespace Jianghu.Playthrough;
@@ -91,8 +90,7 @@ public sealed class Outfitter
     private void Buy(string id)
     {
         Host.StepUntil(() => _player.PersonTile(id) is not null, 1800, $"等{id}出现");
-        var merchant = Host.Game.Runtime.FindObjectsOfType<SavableEntity>(includeHidden: true)
-            .First(e => e.uniqueId == id && !e.GameObject.IsDestroyed).GetComponent<Merchant>()
+        var merchant = _player.Saved(id)?.GetComponent<Merchant>()
             ?? throw new StuckException($"{id} 不做买卖", Host);
         var bought = new HashSet<EquipmentBase>();
         List<EquipmentBase> Wanted() => merchant.AvailableEquipments

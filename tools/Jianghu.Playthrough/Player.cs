@@ -175,11 +175,15 @@ public sealed class Player
         Host.Step(ZEvery);
     }
 
+    /// <summary>The one with this saved id ("scene/name"), if his scene is loaded.</summary>
+    public SavableEntity? Saved(string id) =>
+        Host.Game.Runtime.FindObjectsOfType<SavableEntity>(includeHidden: true)
+            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed);
+
     /// <summary>The tile of the person with this saved id, if his scene is loaded.</summary>
     public (int X, int Y)? PersonTile(string id)
     {
-        var entity = Host.Game.Runtime.FindObjectsOfType<SavableEntity>(includeHidden: true)
-            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed);
+        var entity = Saved(id);
         if (entity is null)
             return null;
         var p = entity.Transform.Position;

@@ -18,12 +18,9 @@ namespace Jianghu.Playthrough;
 /// <param name="Family">The family of the fight moves taken (and of the weapon they need).</param>
 public sealed record Sect(string MasterId, string Teaching, MoveType Family)
 {
-    private Teacher? MasterIn(PlayHost host) =>
-        host.Game.Runtime.FindObjectsOfType<Jianghu.Game.Shell.Saving.SavableEntity>(includeHidden: true)
-            .FirstOrDefault(e => e.uniqueId == MasterId && !e.GameObject.IsDestroyed)?.GetComponent<Teacher>();
-
     /// <summary>What the master asks of this hero that he lacks ("无" when nothing), once his scene is loaded.</summary>
-    public string Refusal(PlayHost host, Character hero) => MasterIn(host)?.getLimitationText(hero) ?? Teacher.Unaccepted;
+    public string Refusal(Player player, Character hero) =>
+        player.Saved(MasterId)?.GetComponent<Teacher>()?.getLimitationText(hero) ?? Teacher.Unaccepted;
 
     /// <summary>Whether the hero has the 内力 and move levels the master asks, read from his teacher file.</summary>
     public bool MeetsTerms(Character hero) =>
@@ -87,7 +84,7 @@ public sealed record Sect(string MasterId, string Teaching, MoveType Family)
             return true;
         });
         if (!fetched)
-            throw new StuckException($"{MasterId} 没有传授（{Refusal(host, hero)}）", host);
+            throw new StuckException($"{MasterId} 没有传授（{Refusal(player, hero)}）", host);
         // A full list lets go of a move his weapon cannot use, the weakest first.
         new Satchel(player)
         {

@@ -24,9 +24,7 @@ public sealed class Trek
     public Character Hero => PlayerController.i!.GetComponent<CharacterParty>()!.Characters[0];
 
     /// <summary>True once the enemy with this saved id has lost his battle to the hero.</summary>
-    public bool Beaten(string id) =>
-        Host.Game.Runtime.FindObjectsOfType<Jianghu.Game.Shell.Saving.SavableEntity>(includeHidden: true)
-            .FirstOrDefault(e => e.uniqueId == id && !e.GameObject.IsDestroyed)?.GetComponent<EnemyController>() is { battleLost: true };
+    public bool Beaten(string id) => _player.Saved(id)?.GetComponent<EnemyController>() is { battleLost: true };
 
     /// <summary>Walks into the scene by the chain of scenes whose borders touch, each walked into in turn.</summary>
     public void GoToScene(string name)
