@@ -25,8 +25,8 @@ public sealed class Satchel
     private PlayHost Host => _player.Host;
 
     /// <summary>
-    /// Picks which move a full list lets go for the new one: one of another family than his weapon's (he cannot use it),
-    /// the weakest first; the new move itself, which keeps them all, when every one is of his family.
+    /// Picks the row a full list lets go for the new one (the list's moves, then the new move itself, which keeps them
+    /// all); without a rule the new move is let go.
     /// </summary>
     public Func<IReadOnlyList<Jianghu.Game.Characters.Moves.Move>, int>? ForgetRule { get; set; }
 
